@@ -1,0 +1,175 @@
+using System.Collections;
+
+namespace Longshot.Engine;
+
+/// <summary>Something a routine can wait on: it resumes once <see cref="KeepWaiting"/> is false.</summary>
+public interface IWait
+{
+    bool KeepWaiting { get; }
+}
+
+/// <summary>Waits a number of seconds of game time (stands still while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds) : IWait
+{
+    private float? _until;
+    public float Seconds { get; } = seconds;
+    public bool KeepWaiting
+    {
+        get
+        {
+            _until ??= Time.time + Seconds;
+            return Time.time < _until.Value;
+        }
+    }
+}
+
+/// <summary>Waits real (unscaled) seconds.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : IWait
+{
+    private float? _until;
+    public bool KeepWaiting
+    {
+        get
+        {
+            _until ??= Time.unscaledTime + seconds;
+            return Time.unscaledTime < _until.Value;
+        }
+    }
+}
+
+public sealed class WaitUntil(Func<bool> condition) : IWait
+{
+    public bool KeepWaiting => !condition();
+}
+
+public sealed class WaitWhile(Func<bool> condition) : IWait
+{
+    public bool KeepWaiting => condition();
+}
+
+/// <summary>
+/// A timed routine owned by a component. Yield <c>null</c> to wait one frame, an <see cref="IWait"/>, another
+/// <see cref="Routine"/> or a nested <see cref="IEnumerator"/>.
+/// </summary>
+public sealed class Routine : IWait
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private object? _waitingOn;
+    internal int ResumeFrame;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+    public bool KeepWaiting => !IsDone;
+
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+    }
+
+    internal static Routine Finished(Component owner)
+    {
+        var r = new Routine(owner, Enumerable.Empty<object>().GetEnumerator());
+        r.Stop();
+        return r;
+    }
+
+    internal bool Ready(int frame)
+    {
+        if (IsDone) return false;
+        if (frame < ResumeFrame) return false;
+        return _waitingOn switch
+        {
+            null => true,
+            IWait w => !w.KeepWaiting,
+            _ => true,
+        };
+    }
+
+    /// <summary>Runs the routine until its next wait. Returns false when it has finished.</summary>
+    internal bool Step(int frame)
+    {
+        _waitingOn = null;
+        while (_stack.Count > 0 && !IsDone)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                GameEngine.ReportException(Owner, e);
+                Stop();
+                return false;
+            }
+            if (IsDone) return false;
+            if (!moved) { _stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                    ResumeFrame = frame + 1;
+                    return true;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case IWait w:
+                    if (!w.KeepWaiting) continue;
+                    _waitingOn = w;
+                    ResumeFrame = frame + 1;
+                    return true;
+                default:
+                    ResumeFrame = frame + 1;
+                    return true;
+            }
+        }
+        IsDone = true;
+        return false;
+    }
+}
+
+/// <summary>Runs the routines of one engine instance, once per frame after the delayed calls.</summary>
+public sealed class RoutineRunner
+{
+    private readonly GameEngine _engine;
+    private readonly List<Routine> _routines = [];
+    private readonly List<Routine> _pass = [];
+
+    internal RoutineRunner(GameEngine engine) => _engine = engine;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{(owner.IsDestroyed ? "?" : owner.Name)}' is inactive.");
+            return Routine.Finished(owner);
+        }
+        var r = new Routine(owner, body);
+        (owner.Routines ??= []).Add(r);
+        // The body runs at once up to its first wait, like a plain call.
+        if (r.Step(_engine.Clock.FrameCount)) _routines.Add(r);
+        else owner.Routines.Remove(r);
+        return r;
+    }
+
+    internal void RunDue()
+    {
+        if (_routines.Count == 0) return;
+        var frame = _engine.Clock.FrameCount;
+        _pass.Clear();
+        _pass.AddRange(_routines);
+        foreach (var r in _pass)
+        {
+            if (r.IsDone) continue;
+            if (!r.Ready(frame)) continue;
+            if (!r.Step(frame)) r.Owner.Routines?.Remove(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Longshot.Engine;
+
+/// <summary>Base of the physics shapes. (Filled in by the physics system.)</summary>
+public abstract class Collider : Component
+{
+    public bool isTrigger { get; set; }
+}

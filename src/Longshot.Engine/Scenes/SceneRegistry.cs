@@ -1,0 +1,160 @@
+namespace Longshot.Engine;
+
+/// <summary>A loaded scene as the game sees it.</summary>
+public readonly record struct Scene(int buildIndex, string name)
+{
+    public bool IsValid => buildIndex >= 0;
+}
+
+public enum LoadSceneMode { Single }
+
+/// <summary>Progress of an asynchronous scene load; the load completes a frame or more after it was asked for.</summary>
+public sealed class AsyncOperation : IWait
+{
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public bool KeepWaiting => !isDone;
+    public event Action<AsyncOperation>? completed;
+    internal void Complete()
+    {
+        progress = 1f;
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}
+
+/// <summary>
+/// Scenes by build index and name, each built by code. A load destroys every object that is not kept across
+/// loads, builds the new scene, wakes it and raises <see cref="SceneLoaded"/>. Loads happen at the end of the
+/// frame in which they were asked for (asynchronous ones after a few frames), never in the middle of a pass.
+/// </summary>
+public sealed class SceneRegistry
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<int, (string Name, Action Build)> _byIndex = [];
+    private int? _pendingIndex;
+    private AsyncOperation? _pendingAsync;
+    private int _asyncFramesLeft;
+
+    internal SceneRegistry(GameEngine engine) => _engine = engine;
+
+    public Scene ActiveScene { get; private set; } = new(-1, "");
+    public int ActiveBuildIndex => ActiveScene.buildIndex;
+    internal int? BuildingIndex { get; private set; }
+
+    /// <summary>Frames an asynchronous load takes before it completes (its progress climbs meanwhile).</summary>
+    public int AsyncLoadFrames { get; set; } = 3;
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public void Register(int buildIndex, string name, Action build) => _byIndex[buildIndex] = (name, build);
+
+    public IEnumerable<Scene> All => _byIndex.OrderBy(p => p.Key).Select(p => new Scene(p.Key, p.Value.Name));
+
+    public int IndexOf(string name)
+    {
+        foreach (var (i, s) in _byIndex)
+            if (s.Name == name) return i;
+        return -1;
+    }
+
+    public bool Exists(string name) => IndexOf(name) >= 0;
+
+    internal void Keep(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        MarkKept(root);
+    }
+
+    private static void MarkKept(GameObject o)
+    {
+        o.SceneIndex = -1;
+        foreach (var c in o.Transform.Children) MarkKept(c.GameObject);
+    }
+
+    public void LoadScene(string name) => LoadScene(Resolve(name));
+
+    public void LoadScene(int buildIndex)
+    {
+        if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadScene: no scene {buildIndex}."); return; }
+        _pendingIndex = buildIndex;
+        _pendingAsync = null;
+    }
+
+    public AsyncOperation LoadSceneAsync(string name) => LoadSceneAsync(Resolve(name));
+
+    public AsyncOperation LoadSceneAsync(int buildIndex)
+    {
+        var op = new AsyncOperation();
+        if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadSceneAsync: no scene {buildIndex}."); return op; }
+        _pendingIndex = buildIndex;
+        _pendingAsync = op;
+        _asyncFramesLeft = Math.Max(1, AsyncLoadFrames);
+        return op;
+    }
+
+    private int Resolve(string name)
+    {
+        var i = IndexOf(name);
+        if (i < 0) Log.Error($"LoadScene: no scene named '{name}'.");
+        return i;
+    }
+
+    /// <summary>Loads at once, outside the frame loop: hosts and tests use it to boot the first scene.</summary>
+    public void LoadNow(int buildIndex)
+    {
+        _pendingIndex = buildIndex;
+        _pendingAsync = null;
+        ProcessPendingLoad();
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (_pendingIndex is not { } index) return;
+        if (_pendingAsync is { } op && --_asyncFramesLeft > 0)
+        {
+            op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, AsyncLoadFrames));
+            return;
+        }
+        _pendingIndex = null;
+        var async = _pendingAsync;
+        _pendingAsync = null;
+        Load(index);
+        async?.Complete();
+    }
+
+    private void Load(int index)
+    {
+        var (name, build) = _byIndex[index];
+        _engine.DestroyScene(keepKept: true);
+        ActiveScene = new Scene(index, name);
+        BuildingIndex = index;
+        try
+        {
+            using (_engine.BeginBuild()) build();
+        }
+        finally
+        {
+            BuildingIndex = null;
+        }
+        SceneLoaded?.Invoke(ActiveScene, LoadSceneMode.Single);
+    }
+}
+
+/// <summary>The game's view of the current engine's scenes.</summary>
+public static class SceneManager
+{
+    private static SceneRegistry R => GameEngine.Current.Scenes;
+
+    public static Scene GetActiveScene() => R.ActiveScene;
+    public static void LoadScene(string name) => R.LoadScene(name);
+    public static void LoadScene(int buildIndex) => R.LoadScene(buildIndex);
+    public static AsyncOperation LoadSceneAsync(string name) => R.LoadSceneAsync(name);
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => R.LoadSceneAsync(buildIndex);
+
+    public static event Action<Scene, LoadSceneMode> sceneLoaded
+    {
+        add => R.SceneLoaded += value;
+        remove => R.SceneLoaded -= value;
+    }
+}
