@@ -46,9 +46,9 @@ public sealed class Rng(int seed)
 /// <summary>The game's random numbers (the current engine's generator).</summary>
 public static class RandomValue
 {
-    public static float value => GameEngine.Current.Random.Value;
+    public static float Value => GameEngine.Current.Random.Value;
     public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
     public static int Range(int min, int max) => GameEngine.Current.Random.Range(min, max);
-    public static Vector3 insideUnitSphere => GameEngine.Current.Random.InsideUnitSphere;
-    public static Vector2 insideUnitCircle => GameEngine.Current.Random.InsideUnitCircle;
+    public static Vector3 InsideUnitSphere => GameEngine.Current.Random.InsideUnitSphere;
+    public static Vector2 InsideUnitCircle => GameEngine.Current.Random.InsideUnitCircle;
 }

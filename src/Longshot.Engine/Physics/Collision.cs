@@ -3,6 +3,6 @@ namespace Longshot.Engine;
 /// <summary>What a collision-enter callback receives.</summary>
 public sealed class Collision
 {
-    public required Collider collider { get; init; }
-    public GameObject gameObject => collider.GameObject;
+    public required Collider Collider { get; init; }
+    public GameObject GameObject => Collider.GameObject;
 }

@@ -7,8 +7,8 @@ namespace Longshot.Engine;
 /// </summary>
 public class MeshRenderer : Component
 {
-    public Mesh mesh { get; set; } = Mesh.Cube;
-    public Color color { get; set; } = Color.White;
+    public Mesh Mesh { get; set; } = Mesh.Cube;
+    public Color Color { get; set; } = Color.White;
     public bool Unlit { get; set; }
 
     /// <summary>Layer used for culling; the object's layer.</summary>

@@ -14,24 +14,24 @@ public sealed class SkyMaterial(string name, Color top, Color horizon, Color bot
 
 public enum FogMode { Exponential, ExponentialSquared, Linear }
 
-/// <summary>Scene-wide render settings: fog (exponential in metres), sky, ambient light.</summary>
+/// <summary>Scene-wide render settings: Fog (exponential in metres), sky, ambient light.</summary>
 public sealed class SceneRenderSettings
 {
-    public bool fog { get; set; }
-    public FogMode fogMode { get; set; } = FogMode.Exponential;
-    public Color fogColor { get; set; } = new(0.75f, 0.8f, 0.85f);
-    public float fogDensity { get; set; } = 0.01f;
-    public SkyMaterial? skybox { get; set; }
-    public Color ambientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
+    public bool Fog { get; set; }
+    public FogMode Mode { get; set; } = FogMode.Exponential;
+    public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.85f);
+    public float FogDensity { get; set; } = 0.01f;
+    public SkyMaterial? Skybox { get; set; }
+    public Color AmbientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
 
     public void Reset()
     {
-        fog = false;
-        fogMode = FogMode.Exponential;
-        fogColor = new Color(0.75f, 0.8f, 0.85f);
-        fogDensity = 0.01f;
-        skybox = null;
-        ambientLight = new Color(0.35f, 0.37f, 0.42f);
+        Fog = false;
+        Mode = FogMode.Exponential;
+        FogColor = new Color(0.75f, 0.8f, 0.85f);
+        FogDensity = 0.01f;
+        Skybox = null;
+        AmbientLight = new Color(0.35f, 0.37f, 0.42f);
     }
 }
 
@@ -39,10 +39,10 @@ public sealed class SceneRenderSettings
 public static class RenderSettings
 {
     private static SceneRenderSettings S => GameEngine.Current.Rendering.Settings;
-    public static bool fog { get => S.fog; set => S.fog = value; }
-    public static Color fogColor { get => S.fogColor; set => S.fogColor = value; }
-    public static float fogDensity { get => S.fogDensity; set => S.fogDensity = value; }
-    public static FogMode fogMode { get => S.fogMode; set => S.fogMode = value; }
-    public static SkyMaterial? skybox { get => S.skybox; set => S.skybox = value; }
-    public static Color ambientLight { get => S.ambientLight; set => S.ambientLight = value; }
+    public static bool Fog { get => S.Fog; set => S.Fog = value; }
+    public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
+    public static float FogDensity { get => S.FogDensity; set => S.FogDensity = value; }
+    public static FogMode FogMode { get => S.Mode; set => S.Mode = value; }
+    public static SkyMaterial? Skybox { get => S.Skybox; set => S.Skybox = value; }
+    public static Color AmbientLight { get => S.AmbientLight; set => S.AmbientLight = value; }
 }

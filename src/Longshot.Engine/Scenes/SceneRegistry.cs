@@ -1,9 +1,9 @@
 namespace Longshot.Engine;
 
 /// <summary>A loaded scene as the game sees it.</summary>
-public readonly record struct Scene(int buildIndex, string name)
+public readonly record struct Scene(int BuildIndex, string Name)
 {
-    public bool IsValid => buildIndex >= 0;
+    public bool IsValid => BuildIndex >= 0;
 }
 
 public enum LoadSceneMode { Single }
@@ -11,15 +11,15 @@ public enum LoadSceneMode { Single }
 /// <summary>Progress of an asynchronous scene load; the load completes a frame or more after it was asked for.</summary>
 public sealed class AsyncOperation : IWait
 {
-    public float progress { get; internal set; }
-    public bool isDone { get; internal set; }
-    public bool KeepWaiting => !isDone;
-    public event Action<AsyncOperation>? completed;
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool KeepWaiting => !IsDone;
+    public event Action<AsyncOperation>? Completed;
     internal void Complete()
     {
-        progress = 1f;
-        isDone = true;
-        completed?.Invoke(this);
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
     }
 }
 
@@ -39,7 +39,7 @@ public sealed class SceneRegistry
     internal SceneRegistry(GameEngine engine) => _engine = engine;
 
     public Scene ActiveScene { get; private set; } = new(-1, "");
-    public int ActiveBuildIndex => ActiveScene.buildIndex;
+    public int ActiveBuildIndex => ActiveScene.BuildIndex;
     internal int? BuildingIndex { get; private set; }
 
     /// <summary>Frames an asynchronous load takes before it completes (its progress climbs meanwhile).</summary>
@@ -113,7 +113,7 @@ public sealed class SceneRegistry
         if (_pendingIndex is not { } index) return;
         if (_pendingAsync is { } op && --_asyncFramesLeft > 0)
         {
-            op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, AsyncLoadFrames));
+            op.Progress = MathF.Min(0.9f, op.Progress + 0.9f / Math.Max(1, AsyncLoadFrames));
             return;
         }
         _pendingIndex = null;
@@ -152,7 +152,7 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name) => R.LoadSceneAsync(name);
     public static AsyncOperation LoadSceneAsync(int buildIndex) => R.LoadSceneAsync(buildIndex);
 
-    public static event Action<Scene, LoadSceneMode> sceneLoaded
+    public static event Action<Scene, LoadSceneMode> SceneLoaded
     {
         add => R.SceneLoaded += value;
         remove => R.SceneLoaded -= value;
