@@ -1,10 +1,23 @@
+using BenchmarkDotNet.Running;
+
 namespace Longshot.Bench;
 
+/// <summary>
+/// Benchmarks. `dotnet run -c Release --project bench/Longshot.Bench -- frame` runs the frame-cost harness;
+/// any other arguments go to BenchmarkDotNet (e.g. `--filter '*Physics*'`).
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        if (args.Length > 0 && Harnesses.TryGetValue(args[0], out var harness)) return harness(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
+
+    /// <summary>Plain harnesses that measure whole frames (name → entry).</summary>
+    private static readonly Dictionary<string, Func<string[], int>> Harnesses = new()
+    {
+        ["frame"] = FrameHarness.Run,
+    };
 }
