@@ -89,7 +89,7 @@ public partial class AdManager
     private void CrossPromotionOfSlot(int slot)
     {
         if (Slot(MenuAdInPages, slot) != 1 || menuAdImg is null || IsMenuAdOpened) return;
-        if (MenuAdPage.instance is not { } page) return;
+        if (MenuAdPage.instance is not { } page || !page.Alive()) return;
         page.Open();
         IsMenuAdOpened = true;
     }

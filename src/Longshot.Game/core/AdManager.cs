@@ -105,7 +105,7 @@ public partial class AdManager : Behaviour
         if (!GamePrefs.HasKey(SavedKeys.IsGotWelcomeGift))
         {
             GamePrefs.SetTrue(SavedKeys.IsGotWelcomeGift);
-            if (WelcomePageHandler.instance is { } welcome)
+            if (WelcomePageHandler.instance is { } welcome && welcome.Alive())
             {
                 welcome.Open();
                 return;
@@ -142,7 +142,7 @@ public partial class AdManager : Behaviour
         _ = mode;
         if (scene.BuildIndex != GameScenes.MenuIndex) return;
         Loading?.SetActive(false);
-        if (Slot(AdInPages, 0) == 1 && menuAdImg is not null && !IsMenuAdOpened && MenuAdPage.instance is { } page)
+        if (Slot(AdInPages, 0) == 1 && menuAdImg is not null && !IsMenuAdOpened && MenuAdPage.instance is { } page && page.Alive())
         {
             page.Open();
             IsMenuAdOpened = true;
