@@ -51,6 +51,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         var full = System.IO.Path.GetFullPath(path);
+        CheckHeader(full);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = full,
@@ -65,11 +66,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             connection.Open();
             Pragma(connection, "PRAGMA quick_check", "ok");
-            Pragma(connection, "PRAGMA journal_mode=WAL", "wal");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             store = new SqliteKeyValueStore(full, connection);
             store.Load();
+            // Only once the file has proved to be ours: switching the journal rewrites its header.
+            Pragma(connection, "PRAGMA journal_mode=WAL", "wal");
             return store;
         }
         catch
@@ -147,6 +149,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         foreach (var suffix in (string[])["-wal", "-shm"])
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         return target;
+    }
+
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+
+    /// <summary>
+    /// Refuses a file that is plainly not a database before SQLite sees it: SQLite would otherwise treat it
+    /// as empty and delete the journal beside it, which we want to keep with the damaged file.
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        Span<byte> head = stackalloc byte[16];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            if (stream.Length == 0) return; // SQLite takes an empty file as a new database
+            read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
+        if (read < head.Length || !head.SequenceEqual(SqliteHeader))
+            throw new InvalidDataException("file is not a database");
     }
 
     private static void Pragma(SqliteConnection connection, string sql, string expected)
