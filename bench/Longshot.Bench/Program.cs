@@ -1,10 +1,9 @@
+using BenchmarkDotNet.Running;
+
 namespace Longshot.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    // Every benchmark class in this assembly is found by the switcher; pick with --filter '*Name*'.
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }
