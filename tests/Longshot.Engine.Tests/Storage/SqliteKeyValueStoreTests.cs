@@ -116,7 +116,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             Assert.Equal([broken[0], broken[0] + "-wal"], broken);
             Assert.Equal("journal of the damaged file", File.ReadAllText(broken[1]));
         }
-        Assert.Contains(warnings, w => w.Contains("prefs.db", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains(DbPath, StringComparison.Ordinal));
 
         using var reopened = SqliteKeyValueStore.OpenOrRecover(DbPath);
         Assert.Equal(1, reopened.GetInt("SessionCount"));
@@ -131,8 +131,9 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         var errors = new List<string>();
         void OnLine(LogLevel level, string text) { if (level == LogLevel.Error) lock (errors) errors.Add(text); }
         Log.LineWritten += OnLine;
+        var path = Path.Combine(blocker, "prefs.db");
         IKeyValueStore store;
-        try { store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(blocker, "prefs.db")); }
+        try { store = SqliteKeyValueStore.OpenOrRecover(path); }
         finally { Log.LineWritten -= OnLine; }
 
         using (store)
@@ -141,7 +142,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             store.SetInt("a", 1);
             Assert.Equal(1, store.GetInt("a"));
         }
-        Assert.NotEmpty(errors);
+        Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal));
     }
 
     [Fact]
