@@ -136,7 +136,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     private static bool IsStoreFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException;
+        e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException;
 
     /// <summary>Renames the file and its -wal/-shm companions to a free <c>.broken-UTC</c> name; returns it.</summary>
     internal static string SetAside(string path)
