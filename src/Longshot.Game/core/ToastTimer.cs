@@ -14,7 +14,14 @@ public class ToastTimer : Behaviour
 
     public float HideAt => _hideAt;
 
-    protected override void OnEnable() => _hideAt = Time.unscaledTime + ShowSeconds;
+    protected override void OnEnable()
+    {
+        _hideAt = Time.unscaledTime + ShowSeconds;
+        // The appearance: a quick pop from a smaller size, restarted for every message.
+        Tweens.Stop(GameObject);
+        Transform.LocalScale = System.Numerics.Vector3.One;
+        Tweens.ScaleFrom(GameObject, 0.6f, 0.6f, 0.25f).SetEase(Ease.EaseOutBack).SetIgnoreTimeScale();
+    }
 
     protected override void Update()
     {

@@ -22,7 +22,7 @@ public class WelcomePageHandler : Behaviour
     public void Open()
     {
         GameObject.SetActive(true);
-        if (PopUp is not null) PopUp.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        PopupTweens.DropIn(PopUp);
     }
 
     public void Close()

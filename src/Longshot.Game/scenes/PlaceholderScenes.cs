@@ -38,6 +38,9 @@ public static class PlaceholderScenes
         marker.Transform.Position = new Vector3(0, 1, 0);
         marker.Transform.LocalScale = new Vector3(2, 2, 2);
 
-        new GameObject("Title").AddComponent<Text>().Value = title;
+        var canvas = ShellUi.Canvas("TitleCanvas", null, 0);
+        var label = ShellUi.Label("Title", canvas.Transform, title.ToUpperInvariant(), Vector2.Zero, new Vector2(900, 100), 64, bold: true);
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 100));
+        label.Outline = true;
     }
 }

@@ -151,6 +151,7 @@ public sealed class StartUpTests
         h.Manager.ShowToast("second");
 
         Assert.Equal("second", h.Manager.ToastMsg!.Value);
+        Assert.Equal(0.6f, toast.Transform.LocalScale.X, 3);
         Assert.Equal(second + timer.ShowSeconds, timer.HideAt, 3);
         h.RunUntil(second + timer.ShowSeconds - 0.1f);
         Assert.True(toast.ActiveSelf);

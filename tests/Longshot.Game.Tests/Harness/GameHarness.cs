@@ -98,6 +98,26 @@ public sealed class GameHarness : IDisposable
         return h;
     }
 
+    /// <summary>Taps the centre of the active UI element of that name (a finger down for a frame, then up).</summary>
+    public void Tap(string name, int finger = 0)
+    {
+        Engine.Ui.Refresh();
+        var rect = Find(name).GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{name}' is not a UI element");
+        Engine.Input.TouchDown(finger, rect.ScreenRect.Center);
+        Step();
+        Engine.Input.TouchUp(finger);
+        Step();
+    }
+
+    /// <summary>A key pressed for one frame and released.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        Step();
+        Engine.Input.SetKey(key, false);
+        Step();
+    }
+
     public GameObject Find(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
 
     /// <summary>Reads a field of the game's own (private ones included): tests look at state the game keeps to itself.</summary>
