@@ -48,16 +48,16 @@ public static class BootstrapUi
     {
         var page = ShellUi.FullScreen("WelcomePage", canvas, ShellUi.DimColor);
         var welcome = page.GameObject.AddComponent<WelcomePageHandler>();
-        var popUp = ShellUi.Panel("PopUp", page.Transform, Vector2.Zero, new Vector2(820, 500));
+        var popUp = ShellUi.Panel("PopUp", page.Transform, Vector2.Zero, new Vector2(820, 530));
         var p = popUp.Transform;
         welcome.PopUp = popUp.GameObject;
 
-        ShellUi.Label("Title", p, "WELCOME, SNIPER", new Vector2(0, 185), new Vector2(760, 60), 44, bold: true);
-        welcome.Desc = ShellUi.Label("Desc", p, WelcomeText, new Vector2(0, 80), new Vector2(700, 130), 26);
-        ShellUi.Link("TermsBtn", p, "Terms of Service", new Vector2(-170, -30), new Vector2(280, 48), welcome.Termsbuttonclicked);
-        ShellUi.Link("PrivacyBtn", p, "Privacy Policy", new Vector2(170, -30), new Vector2(280, 48), welcome.Privacypolicyclicked);
-        welcome.ClaimBtn = ShellUi.Button("ClaimBtn", p, "ACCEPT", new Vector2(0, -125), new Vector2(320, 78), ShellUi.Accept, welcome.Acceptbuttonclicked, 34).GameObject;
-        ShellUi.Button("LeaveBtn", p, "LEAVE", new Vector2(0, -208), new Vector2(200, 50), ShellUi.Neutral, welcome.Closeappclicked, 22);
+        ShellUi.Label("Title", p, "WELCOME, SNIPER", new Vector2(0, 200), new Vector2(760, 60), 44, bold: true);
+        welcome.Desc = ShellUi.Label("Desc", p, WelcomeText, new Vector2(0, 95), new Vector2(700, 130), 26);
+        ShellUi.Link("TermsBtn", p, "Terms of Service", new Vector2(-170, -15), new Vector2(280, 48), welcome.Termsbuttonclicked);
+        ShellUi.Link("PrivacyBtn", p, "Privacy Policy", new Vector2(170, -15), new Vector2(280, 48), welcome.Privacypolicyclicked);
+        welcome.ClaimBtn = ShellUi.Button("ClaimBtn", p, "ACCEPT", new Vector2(0, -112), new Vector2(320, 78), ShellUi.Accept, welcome.Acceptbuttonclicked, 34).GameObject;
+        ShellUi.Button("LeaveBtn", p, "LEAVE", new Vector2(0, -200), new Vector2(200, 50), ShellUi.Neutral, welcome.Closeappclicked, 22);
     }
 
     private static void BuildExit(Transform canvas)

@@ -80,7 +80,7 @@ public static class ShellUi
         var label = Label("Label", image.Transform, caption, Vector2.Zero, size, 24);
         label.RectTransform.Stretch();
         label.Color = LinkColor;
-        var line = Element("Underline", image.Transform, new Vector2(0, -size.Y * 0.32f), new Vector2(size.X * 0.8f, 2f)).GameObject.AddComponent<Image>();
+        var line = Element("Underline", image.Transform, new Vector2(0, -size.Y * 0.3f), new Vector2(size.X * 0.62f, 2f)).GameObject.AddComponent<Image>();
         line.Color = LinkColor.WithAlpha(0.7f);
         line.RaycastTarget = false;
         return button;
