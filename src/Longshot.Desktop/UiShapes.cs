@@ -55,6 +55,10 @@ internal sealed class UiShapes
                     Disc(p1, t / 2f, col);
                     break;
                 }
+            case UiShape.Gear: UiIcons.Gear(c, s, color); break;
+            case UiShape.Speaker: UiIcons.Speaker(c, s, sprite.Style == 1, color); break;
+            case UiShape.Video: UiIcons.Video(c, s, color); break;
+            case UiShape.Vignette: UiIcons.Vignette(r, sprite, color); break;
             case UiShape.Pause:
                 {
                     var w = s * 0.32f;
