@@ -116,7 +116,8 @@ public sealed class InputState
     /// <summary>
     /// "Horizontal" (A/D, arrows) and "Vertical" (W/S, arrows) move towards ±1 at 3 per second and fall back to 0
     /// at 3 per second, snapping through 0 when the direction flips; "Mouse X"/"Mouse Y" are pointer movement in
-    /// pixels × 0.1; "Mouse ScrollWheel" is the wheel movement of the frame.
+    /// pixels × 0.1; "Mouse ScrollWheel" is the wheel movement of the frame. Smoothing runs on real time, so a
+    /// paused game still sees its keys.
     /// </summary>
     public float GetAxis(string name) => _controls.Axis(name, raw: false);
 

@@ -27,6 +27,14 @@ public enum UiShape
     Check,
     /// <summary>Two bars.</summary>
     Pause,
+    /// <summary>A cog (settings).</summary>
+    Gear,
+    /// <summary>A loudspeaker with sound waves; <see cref="Sprite.Style"/> 1 shows it muted.</summary>
+    Speaker,
+    /// <summary>A film camera (watch a video).</summary>
+    Video,
+    /// <summary>Edges fading in from the sides (hit and blood overlays); <see cref="Sprite.Style"/> adds 0–3 levels of splashes.</summary>
+    Vignette,
 }
 
 /// <summary>

@@ -5,7 +5,8 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>
 /// A text label. <see cref="FontSize"/> is in canvas units; long lines wrap at the rectangle's width unless
 /// <see cref="WordWrap"/> is off, and <see cref="BestFit"/> shrinks the size until the text fits. An outline or a
-/// drop shadow keeps HUD text readable over the 3D view. Labels don't take touches unless told to.
+/// drop shadow keeps HUD text readable over the 3D view. Text is centred in its rectangle unless aligned
+/// otherwise, and labels don't take touches unless told to.
 /// </summary>
 public sealed class Text : Graphic
 {

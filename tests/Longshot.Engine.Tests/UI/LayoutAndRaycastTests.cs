@@ -95,6 +95,30 @@ public sealed class LayoutAndRaycastTests
         Assert.Equal(1f, list[0].Color.R);
     }
 
+    [Fact]
+    public void Buttons_look_pressed_while_held_and_greyed_when_not_interactable()
+    {
+        using var ui = new UiKit();
+        var button = ui.ButtonAt("Fire", Vector2.Zero, new Vector2(100, 100));
+        var label = ui.Element("Label", Vector2.Zero, new Vector2(80, 40), button.Transform).GameObject.AddComponent<Text>();
+        Color ColorOf(Graphic g) => ui.Engine.Ui.DrawList.Single(d => d.Graphic == g).Color;
+        var image = button.GetComponent<Image>()!;
+
+        ui.Engine.Ui.Refresh();
+        Assert.Equal(Color.White, ColorOf(image));
+
+        ui.Down(0, Vector2.Zero);
+        ui.Engine.Ui.Refresh();
+        Assert.Equal(button.PressedTint, ColorOf(image));
+        Assert.Equal(button.PressedTint, ColorOf(label)); // the whole button darkens, label included
+        Assert.True(ui.Engine.Ui.DrawList[0].ToScreen.M11 < 1f); // and shrinks a little
+        ui.Up(0);
+
+        button.Interactable = false;
+        ui.Engine.Ui.Refresh();
+        Assert.Equal(button.DisabledTint, ColorOf(image));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
