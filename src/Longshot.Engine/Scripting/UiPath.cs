@@ -1,0 +1,108 @@
+using System.Numerics;
+using System.Text;
+
+namespace Longshot.Engine;
+
+/// <summary>
+/// Finds scene objects the way scripts name them: by object name ("ClaimBtn") or by a slash path of names that
+/// must match the object and its nearest ancestors ("PopUp/ClaimBtn"); a leading slash anchors the path at a root
+/// object ("/GameManager/Canvas/Toast"). Lookups see inactive objects too, so that a script learns whether an
+/// element is missing or only hidden.
+/// </summary>
+public static class UiPath
+{
+    /// <summary>Every live object the path names, active or not, in creation order.</summary>
+    public static List<GameObject> Matches(GameEngine engine, string path)
+    {
+        var anchored = path.StartsWith('/');
+        var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var list = new List<GameObject>();
+        if (names.Length == 0) return list;
+        foreach (var o in engine.Objects)
+            if (!o.IsDestroyed && o.Name == names[^1] && Fits(o.Transform, names, anchored)) list.Add(o);
+        return list;
+    }
+
+    private static bool Fits(Transform t, string[] names, bool anchored)
+    {
+        Transform? at = t;
+        for (var i = names.Length - 1; i >= 0; i--)
+        {
+            if (at is null || at.GameObject.Name != names[i]) return false;
+            at = at.Parent;
+        }
+        return !anchored || at is null;
+    }
+
+    /// <summary>The full path of an object from its root, for messages.</summary>
+    public static string Describe(GameObject obj)
+    {
+        var parts = new List<string>();
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent) parts.Add(t.GameObject.Name);
+        parts.Reverse();
+        return "/" + string.Join('/', parts);
+    }
+
+    /// <summary>The one active object the path names; a script error when there is none or more than one.</summary>
+    public static GameObject FindActive(GameEngine engine, string path)
+    {
+        var all = Matches(engine, path);
+        if (all.Count == 0) throw ScriptFailure.Error($"no object '{path}'");
+        var active = all.FindAll(static o => o.ActiveInHierarchy);
+        if (active.Count == 0) throw ScriptFailure.Error($"'{path}' is inactive");
+        if (active.Count > 1)
+        {
+            // Prefer what is on screen: a name can be shared by a hidden page's element and a visible one.
+            engine.Ui.Refresh();
+            var shown = active.FindAll(o => IsLaidOut(engine, o));
+            if (shown.Count == 1) return shown[0];
+            var sb = new StringBuilder();
+            foreach (var o in active.Count > 3 ? active.GetRange(0, 3) : active) sb.Append(sb.Length > 0 ? ", " : "").Append(Describe(o));
+            throw ScriptFailure.Error($"'{path}' names {active.Count} active objects ({sb}{(active.Count > 3 ? ", ..." : "")}); give more of its path");
+        }
+        return active[0];
+    }
+
+    private static bool IsLaidOut(GameEngine engine, GameObject o) =>
+        o.GetComponent<RectTransform>() is { } rt && rt.LayoutStamp == engine.Ui.CurrentStamp && rt.LastCanvas is not null;
+
+    /// <summary>
+    /// The screen point a finger should go down on to work the element: the centre of its rectangle, checked to be
+    /// on screen, interactable, and not covered by another element that takes touches.
+    /// </summary>
+    public static Vector2 PressPoint(GameEngine engine, string path, bool requireInteractable = true)
+    {
+        var obj = FindActive(engine, path);
+        engine.Ui.Refresh();
+        if (!IsLaidOut(engine, obj)) throw ScriptFailure.Error($"'{path}' is not a UI element on an active canvas");
+        var rt = obj.GetComponent<RectTransform>()!;
+        if (requireInteractable && obj.GetComponent<Selectable>() is { } sel && (!sel.IsActiveAndEnabled || !sel.IsInteractable))
+            throw ScriptFailure.Error($"'{path}' is not interactable");
+        var r = rt.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) throw ScriptFailure.Error($"'{path}' has no size on screen");
+        var p = r.Center;
+        if (p.X < 0 || p.Y < 0 || p.X >= engine.ScreenWidth || p.Y >= engine.ScreenHeight)
+            throw ScriptFailure.Error($"'{path}' is off screen (centre at {p.X:0},{p.Y:0})");
+        var hits = engine.Ui.RaycastAll(p);
+        if (hits.Count == 0) throw ScriptFailure.Error($"'{path}' does not take touches");
+        var top = hits[0].GameObject;
+        if (!IsSelfOrDescendant(top, obj)) throw ScriptFailure.Error($"'{path}' is covered by '{Describe(top)}'");
+        return p;
+    }
+
+    private static bool IsSelfOrDescendant(GameObject candidate, GameObject ancestor)
+    {
+        for (Transform? t = candidate.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The text an element shows: its own label, or else the first active label inside it.</summary>
+    public static string TextOf(GameEngine engine, string path)
+    {
+        var obj = FindActive(engine, path);
+        var text = obj.GetComponent<Text>() is { IsDestroyed: false } own ? own : obj.GetComponentInChildren<Text>();
+        if (text is null) throw ScriptFailure.Error($"'{path}' shows no text");
+        return text.Value;
+    }
+}
