@@ -49,6 +49,9 @@ public sealed class ScriptHost : IDisposable
 
     public ScriptReport Report { get; }
     public ScriptContext Context => _ctx;
+
+    /// <summary>Runs when the host is disposed, before the report closes (the game unhooks what it hooked).</summary>
+    public event Action? Disposing;
     public FrameStats Stats { get; } = new();
 
     /// <summary>Set once the run has ended; the engine has been asked to quit with the code unless a window stays open.</summary>
@@ -210,6 +213,7 @@ public sealed class ScriptHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Disposing?.Invoke();
         _engine.Scenes.SceneLoaded -= _onScene;
         Log.LineWritten -= _onLog;
         GameEngine.ExceptionRaised -= _onException;

@@ -4,10 +4,11 @@ using System.Text;
 namespace Longshot.Engine;
 
 /// <summary>
-/// Finds scene objects the way scripts name them: by object name ("ClaimBtn") or by a slash path of names that
-/// must match the object and its nearest ancestors ("PopUp/ClaimBtn"); a leading slash anchors the path at a root
-/// object ("/GameManager/Canvas/Toast"). Lookups see inactive objects too, so that a script learns whether an
-/// element is missing or only hidden.
+/// Finds scene objects the way scripts name them: by object name ("ClaimBtn") or by a slash path of names, the last
+/// naming the object and each earlier one an ancestor above the next, not necessarily its direct parent
+/// ("WelcomePage/ClaimBtn": a ClaimBtn somewhere under a WelcomePage). A leading slash anchors the first name at a
+/// root object ("/GameManager/Canvas/Toast" is then the whole chain). Lookups see inactive objects too, so that a
+/// script learns whether an element is missing or only hidden.
 /// </summary>
 public static class UiPath
 {
@@ -25,10 +26,18 @@ public static class UiPath
 
     private static bool Fits(Transform t, string[] names, bool anchored)
     {
-        Transform? at = t;
-        for (var i = names.Length - 1; i >= 0; i--)
+        // An anchored path is the exact chain from a root; otherwise earlier names are ancestors in order, gaps allowed.
+        var at = t.Parent;
+        for (var i = names.Length - 2; i >= 0; i--)
         {
-            if (at is null || at.GameObject.Name != names[i]) return false;
+            if (anchored)
+            {
+                if (at is null || at.GameObject.Name != names[i]) return false;
+                at = at.Parent;
+                continue;
+            }
+            while (at is not null && at.GameObject.Name != names[i]) at = at.Parent;
+            if (at is null) return false;
             at = at.Parent;
         }
         return !anchored || at is null;

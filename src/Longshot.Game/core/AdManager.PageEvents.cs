@@ -5,10 +5,14 @@ namespace Longshot.Game;
 // Page events: every page reports itself here, and the manager decides which ads, popups and analytics follow.
 public partial class AdManager
 {
+    /// <summary>Hears every page event as it is reported (the scripted-run report); no game logic depends on it.</summary>
+    public static event Action<PageType, int, int>? PageReported;
+
     /// <summary>The one call every page makes when it comes up (see the slot table of each page below).</summary>
     public void RunActions(PageType CurrentPage, int LvlNo, int score)
     {
         CurrentLvlNo = LvlNo;
+        PageReported?.Invoke(CurrentPage, LvlNo, score);
         Log.Info(" GameAction Type=" + CurrentPage + "::Lvlno=" + LvlNo);
         switch (CurrentPage)
         {

@@ -183,5 +183,9 @@ public partial class AdManager : Behaviour
     /// <summary>A page-slot switch; a slot beyond the array's end reads as off.</summary>
     private static int Slot(int[]? slots, int index) => slots is not null && (uint)index < (uint)slots.Length ? slots[index] : 0;
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        PageReported = null;
+    }
 }
