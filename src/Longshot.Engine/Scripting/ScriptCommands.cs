@@ -89,10 +89,10 @@ public sealed class ScriptCommands
             a.Expect(2, 2);
             return new ExpectPrefStep(a.Text(0), a.Text(1));
         });
-        c.Add("expect-no-errors", "expect-no-errors", "fail if the game has reported an error so far", static a =>
+        c.Add("expect-no-exceptions", "expect-no-exceptions", "fail if game code has raised an exception so far", static a =>
         {
             a.Expect(0, 0);
-            return new ExpectNoErrorsStep();
+            return new ExpectNoExceptionsStep();
         });
         c.Add("screenshot", "screenshot PATH", "write the next drawn frame to PATH as a PNG (window runs; skipped headless)", static a =>
         {

@@ -9,7 +9,11 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class ScriptHost : IDisposable
 {
-    public const string ErrorEvent = "error";
+    /// <summary>Report event of an exception caught from game code.</summary>
+    public const string ExceptionEvent = "exception";
+
+    /// <summary>Report event of a line the game logged as an error (some are routine, such as the banner log).</summary>
+    public const string LogErrorEvent = "log-error";
     public const string AutoplayCommand = "autoplay";
 
     private readonly GameEngine _engine;
@@ -39,9 +43,8 @@ public sealed class ScriptHost : IDisposable
         _source = options.ScriptPath ?? (options.ScriptText is not null ? "script" : "--autoplay");
 
         _onScene = (scene, _) => Report.Write("scene", ("scene", scene.Name), ("index", scene.BuildIndex));
-        _onLog = (level, line) => { if (level == LogLevel.Error) Report.Write(ErrorEvent, ("message", FirstLine(line))); };
-        // Exceptions are logged before they are raised; only a silenced log needs them reported here.
-        _onException = e => { if (!Log.Enabled || Log.MinLevel > LogLevel.Error) Report.Write(ErrorEvent, ("message", FirstLine(e.ToString()))); };
+        _onLog = (level, line) => { if (level == LogLevel.Error) Report.Write(LogErrorEvent, ("message", FirstLine(line))); };
+        _onException = e => Report.Write(ExceptionEvent, ("type", e.GetType().Name), ("message", FirstLine(e.Message)), ("at", FirstFrame(e)));
         engine.Scenes.SceneLoaded += _onScene;
         Log.LineWritten += _onLog;
         GameEngine.ExceptionRaised += _onException;
@@ -201,6 +204,13 @@ public sealed class ScriptHost : IDisposable
             _ctx.WriteOutput(ScriptReport.Json([("soak", _options.Repeat), .. fields]));
         }
         if (quit) _engine.RequestQuit(code);
+    }
+
+    private static string? FirstFrame(Exception e)
+    {
+        var trace = e.StackTrace;
+        if (trace is null) return null;
+        return FirstLine(trace.TrimStart()).Trim();
     }
 
     private static string FirstLine(string text)

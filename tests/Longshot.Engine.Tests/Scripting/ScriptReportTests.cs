@@ -50,23 +50,33 @@ public sealed class ScriptReportTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Game_errors_are_reported_even_with_the_log_off_and_can_fail_the_script(bool logOn)
+    public void Game_exceptions_are_reported_even_with_the_log_off_and_can_fail_the_script(bool logOn)
     {
         Log.Enabled = logOn;
         var previous = Log.ToStandardError;
         Log.ToStandardError = false;
         try
         {
-            var code = _rig.Run("wait 0.5\nexpect-no-errors\nwait 1\nexpect-no-errors", everyFrame: () =>
+            var code = _rig.Run("wait 0.5\nexpect-no-exceptions\nwait 1\nexpect-no-exceptions", everyFrame: () =>
             {
+                if (_rig.Engine.Clock.UnscaledTime is > 0.2f and < 0.22f) Log.Error("a routine error line");
                 if (_rig.Engine.Clock.UnscaledTime is > 1f and < 1.02f) new GameObject("Broken").AddComponent<Thrower>();
             });
             Assert.Equal(1, code);
-            Assert.Contains("script:4: expect-no-errors: the game reported", _rig.Err.ToString());
-            var errors = _rig.Report(ScriptHost.ErrorEvent);
-            Assert.NotEmpty(errors);
-            Assert.All(errors, e => Assert.Contains("broken on purpose", e.GetProperty("message").GetString()));
-            Assert.DoesNotContain(errors, e => e.GetProperty("message").GetString()!.Contains('\n'));
+            Assert.Contains("script:4: expect-no-exceptions: game code raised", _rig.Err.ToString());
+            var thrown = _rig.Report(ScriptHost.ExceptionEvent);
+            Assert.NotEmpty(thrown);
+            Assert.All(thrown, e =>
+            {
+                Assert.Equal("broken on purpose", e.GetProperty("message").GetString());
+                Assert.Equal("InvalidOperationException", e.GetProperty("type").GetString());
+                Assert.Contains("Thrower.Update", e.GetProperty("at").GetString());
+            });
+            // The log's own error lines are reported when the log is on, and never count as exceptions.
+            var logged = _rig.Report(ScriptHost.LogErrorEvent).Select(e => e.GetProperty("message").GetString()!).ToList();
+            if (logOn) Assert.Contains("a routine error line", logged);
+            else Assert.Empty(logged);
+            Assert.DoesNotContain(logged, m => m.Contains('\n'));
         }
         finally
         {
