@@ -53,23 +53,33 @@ public static class UiPath
     }
 
     /// <summary>The one active object the path names; a script error when there is none or more than one.</summary>
-    public static GameObject FindActive(GameEngine engine, string path)
+    public static GameObject FindActive(GameEngine engine, string path) =>
+        TryFindActive(engine, path, out var obj, out var why) ? obj! : throw ScriptFailure.Error(why!);
+
+    public static bool TryFindActive(GameEngine engine, string path, out GameObject? found, out string? why)
     {
+        found = null;
         var all = Matches(engine, path);
-        if (all.Count == 0) throw ScriptFailure.Error($"no object '{path}'");
+        if (all.Count == 0) { why = $"no object '{path}'"; return false; }
         var active = all.FindAll(static o => o.ActiveInHierarchy);
-        if (active.Count == 0) throw ScriptFailure.Error($"'{path}' is inactive");
+        if (active.Count == 0) { why = $"'{path}' is inactive"; return false; }
         if (active.Count > 1)
         {
             // Prefer what is on screen: a name can be shared by a hidden page's element and a visible one.
             engine.Ui.Refresh();
             var shown = active.FindAll(o => IsLaidOut(engine, o));
-            if (shown.Count == 1) return shown[0];
-            var sb = new StringBuilder();
-            foreach (var o in active.Count > 3 ? active.GetRange(0, 3) : active) sb.Append(sb.Length > 0 ? ", " : "").Append(Describe(o));
-            throw ScriptFailure.Error($"'{path}' names {active.Count} active objects ({sb}{(active.Count > 3 ? ", ..." : "")}); give more of its path");
+            if (shown.Count != 1)
+            {
+                var sb = new StringBuilder();
+                foreach (var o in active.Count > 3 ? active.GetRange(0, 3) : active) sb.Append(sb.Length > 0 ? ", " : "").Append(Describe(o));
+                why = $"'{path}' names {active.Count} active objects ({sb}{(active.Count > 3 ? ", ..." : "")}); give more of its path";
+                return false;
+            }
+            active = shown;
         }
-        return active[0];
+        found = active[0];
+        why = null;
+        return true;
     }
 
     private static bool IsLaidOut(GameEngine engine, GameObject o) =>
@@ -79,25 +89,42 @@ public static class UiPath
     /// The screen point a finger should go down on to work the element: the centre of its rectangle, checked to be
     /// on screen, interactable, and not covered by another element that takes touches.
     /// </summary>
-    public static Vector2 PressPoint(GameEngine engine, string path, bool requireInteractable = true)
+    public static Vector2 PressPoint(GameEngine engine, string path, bool requireInteractable = true) =>
+        TryPressPoint(engine, path, out var at, out var why, requireInteractable) ? at : throw ScriptFailure.Error(why!);
+
+    /// <summary>As <see cref="PressPoint"/>, with the reason instead of an exception (players that poll every frame).</summary>
+    public static bool TryPressPoint(GameEngine engine, string path, out Vector2 at, out string? why, bool requireInteractable = true)
     {
-        var obj = FindActive(engine, path);
+        at = default;
+        if (!TryFindActive(engine, path, out var obj, out why)) return false;
         engine.Ui.Refresh();
-        if (!IsLaidOut(engine, obj)) throw ScriptFailure.Error($"'{path}' is not a UI element on an active canvas");
-        var rt = obj.GetComponent<RectTransform>()!;
+        if (!IsLaidOut(engine, obj!)) { why = $"'{path}' is not a UI element on an active canvas"; return false; }
+        var rt = obj!.GetComponent<RectTransform>()!;
         if (requireInteractable && obj.GetComponent<Selectable>() is { } sel && (!sel.IsActiveAndEnabled || !sel.IsInteractable))
-            throw ScriptFailure.Error($"'{path}' is not interactable");
+        {
+            why = $"'{path}' is not interactable";
+            return false;
+        }
         var r = rt.ScreenRect;
-        if (r.Width <= 0 || r.Height <= 0) throw ScriptFailure.Error($"'{path}' has no size on screen");
+        if (r.Width <= 0 || r.Height <= 0) { why = $"'{path}' has no size on screen"; return false; }
         var p = r.Center;
         if (p.X < 0 || p.Y < 0 || p.X >= engine.ScreenWidth || p.Y >= engine.ScreenHeight)
-            throw ScriptFailure.Error($"'{path}' is off screen (centre at {p.X:0},{p.Y:0})");
-        var hits = engine.Ui.RaycastAll(p);
-        if (hits.Count == 0) throw ScriptFailure.Error($"'{path}' does not take touches");
-        var top = hits[0].GameObject;
-        if (!IsSelfOrDescendant(top, obj)) throw ScriptFailure.Error($"'{path}' is covered by '{Describe(top)}'");
-        return p;
+        {
+            why = $"'{path}' is off screen (centre at {p.X:0},{p.Y:0})";
+            return false;
+        }
+        engine.Ui.RaycastAll(p, Hits);
+        if (Hits.Count == 0) { why = $"'{path}' does not take touches"; return false; }
+        var top = Hits[0].GameObject;
+        Hits.Clear();
+        if (!IsSelfOrDescendant(top, obj)) { why = $"'{path}' is covered by '{Describe(top)}'"; return false; }
+        at = p;
+        why = null;
+        return true;
     }
+
+    [ThreadStatic] private static List<RaycastResult>? _hits;
+    private static List<RaycastResult> Hits => _hits ??= [];
 
     private static bool IsSelfOrDescendant(GameObject candidate, GameObject ancestor)
     {

@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Longshot.Engine;
+
+namespace Longshot.Game.Tests;
+
+/// <summary>
+/// The program's host loop around the real game, headless: the game's script host is attached before the
+/// bootstrap scene loads, and after every frame the script acts. Exceptions from game code fail the test.
+/// </summary>
+internal sealed class ScriptedGame : IDisposable
+{
+    private readonly GameHarness _game;
+    private readonly string _dir = Directory.CreateTempSubdirectory("longshot-game-script-").FullName;
+
+    public ScriptedGame(IKeyValueStore? store = null)
+    {
+        _game = new GameHarness(store, online: false, boot: false);
+        ReportPath = Path.Combine(_dir, "report.jsonl");
+    }
+
+    public GameEngine Engine => _game.Engine;
+    public IKeyValueStore Store => _game.Store;
+    public GameHarness Game => _game;
+    public string ReportPath { get; }
+    public StringWriter Out { get; } = new();
+    public StringWriter Err { get; } = new();
+
+    /// <summary>Runs the script (and the autoplay) until the run ends; returns the exit code.</summary>
+    public int Run(string script, int autoplay = 0, float maxSeconds = 600f, Action? everyFrame = null)
+    {
+        using var host = GameScripting.Attach(Engine, new ScriptOptions
+        {
+            ScriptText = script,
+            Autoplay = autoplay,
+            ReportPath = ReportPath,
+            Headless = true,
+            Output = Out,
+            Errors = Err,
+        });
+        Engine.Scenes.LoadNow(_game.FirstScene);
+        var frames = (int)(maxSeconds / GameHarness.Frame);
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++)
+        {
+            Engine.Frame(GameHarness.Frame);
+            host.AfterFrame();
+            everyFrame?.Invoke();
+        }
+        Assert.True(Engine.QuitRequested, $"the run did not end within {maxSeconds} s; last report lines:\n{string.Join('\n', host.Report.Recent)}");
+        return Engine.QuitCode ?? 0;
+    }
+
+    public List<JsonElement> Report(string eventName) =>
+        File.ReadAllLines(ReportPath).Select(static l => JsonDocument.Parse(l).RootElement.Clone())
+            .Where(e => e.GetProperty("event").GetString() == eventName).ToList();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { /* left for the temp cleaner */ }
+    }
+}
