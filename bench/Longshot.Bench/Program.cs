@@ -1,10 +1,12 @@
+using BenchmarkDotNet.Running;
+
 namespace Longshot.Bench;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 }

@@ -309,8 +309,11 @@ public sealed class Animator : Component
     private void FireEvents(AnimatorState s, float from, float to)
     {
         if (to <= from) return;
-        foreach (var e in s.Events)
+        // Index loops: these run every frame and must not allocate enumerators.
+        var events = s.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             // Looping states pass each point once per cycle; others once.
             var crossed = s.IsLooping
                 ? MathF.Floor(to - e.NormalizedTime) > MathF.Floor(from - e.NormalizedTime)
@@ -323,13 +326,16 @@ public sealed class Animator : Component
     {
         var c = _controller!;
         var current = _current!;
-        foreach (var t in c.AnyStateTransitions)
+        var any = c.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.CanTransitionToSelf && t.Destination == current) continue;
             if (Passes(t, current, _time)) { Take(t); return; }
         }
-        foreach (var t in current.Transitions)
-            if (Passes(t, current, _time)) { Take(t); return; }
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Passes(own[i], current, _time)) { Take(own[i]); return; }
     }
 
     private bool Passes(AnimatorTransition t, AnimatorState from, float time)
@@ -341,8 +347,10 @@ public sealed class Animator : Component
             if (!reached) return false;
         }
         else if (t.Conditions.Count == 0) return false;
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var cond = conditions[i];
             if (!_params.TryGet(cond.Parameter, out _, out var v)) return false;
             var ok = cond.Mode switch
             {
@@ -361,8 +369,9 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var cond in t.Conditions)
-            if (cond.Mode == AnimatorConditionMode.If) _params.Consume(cond.Parameter);
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].Mode == AnimatorConditionMode.If) _params.Consume(conditions[i].Parameter);
         Begin(t.Destination, t.Offset * t.Destination.Length, t.Duration);
     }
 

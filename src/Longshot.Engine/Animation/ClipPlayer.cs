@@ -175,8 +175,9 @@ public sealed class Animation : Component
         var events = s.Clip.Events;
         if (events.Count == 0 || to <= from) return;
         var length = s.Length;
-        foreach (var e in events)
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var crossed = mode is WrapMode.Loop
                 ? MathF.Floor((to - e.Time) / length) > MathF.Floor((from - e.Time) / length)
                 : from < e.Time && e.Time <= to;
