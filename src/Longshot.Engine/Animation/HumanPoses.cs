@@ -264,6 +264,7 @@ internal static class HumanPoses
         k2.LeftUpperArm = new Vector3(-120, 0, -50);
         k2.RightUpperArm = new Vector3(-110, 0, 60);
         k2.LeftLowerArm = k2.RightLowerArm = new Vector3(-20, 0, 0);
+        k2.RightHand = new Vector3(50, 0, 0);
 
         var k3 = k2;
         k3.Hips = new Vector3(0, 0.13f, -0.62f);
@@ -278,6 +279,8 @@ internal static class HumanPoses
         k3.LeftUpperArm = new Vector3(-10, 0, -75);
         k3.RightUpperArm = new Vector3(-10, 0, 80);
         k3.LeftLowerArm = k3.RightLowerArm = new Vector3(-25, 0, 0);
+        // The hand falls open, so whatever it held lies along the ground rather than pointing up.
+        k3.RightHand = new Vector3(90, 0, 0);
 
         if (time < 0.22f) return BodyPose.Lerp(k0, k1, Ease(time / 0.22f));
         if (time < 0.6f) return BodyPose.Lerp(k1, k2, Ease((time - 0.22f) / 0.38f));

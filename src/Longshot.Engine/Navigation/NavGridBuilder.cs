@@ -72,6 +72,22 @@ public sealed class NavGridBuilder
         return this;
     }
 
+    /// <summary>
+    /// Every active mesh renderer under <paramref name="root"/> (its own box for cubes, its bounds for other
+    /// shapes) becomes an obstacle; bodies (skinned renderers) are left out, as is anything
+    /// <paramref name="include"/> turns down. Renderers the ground is made of should be turned down too.
+    /// </summary>
+    public NavGridBuilder AddObstaclesFromRenderers(Transform root, Func<MeshRenderer, bool>? include = null)
+    {
+        foreach (var r in root.GameObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r is SkinnedMeshRenderer || !r.Enabled || (include is not null && !include(r))) continue;
+            var (min, max) = r.Mesh.LocalBounds();
+            AddObstacle(r.Transform.LocalToWorld, (min + max) * 0.5f, max - min);
+        }
+        return this;
+    }
+
     /// <summary>Rasterises the ground and obstacles. Throws if there is no ground or the grid would be absurdly large.</summary>
     public NavGrid Build()
     {

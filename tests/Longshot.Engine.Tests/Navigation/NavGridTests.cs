@@ -69,6 +69,34 @@ public sealed class NavGridTests
     }
 
     [Fact]
+    public void Obstacles_can_be_taken_from_a_level_built_of_renderers()
+    {
+        _ = new GameEngine();
+        var level = new GameObject("Level");
+        var ground = new GameObject("Ground", level.Transform);
+        ground.Transform.LocalScale = new Vector3(20, 0.1f, 20);
+        ground.AddComponent<MeshRenderer>();
+        var crate = new GameObject("Crate", level.Transform);
+        crate.Transform.Position = new Vector3(5, 0.5f, 5);
+        crate.Transform.Rotation = Rotation.Euler(0, 45, 0);
+        crate.Transform.LocalScale = new Vector3(2, 1, 2);
+        crate.AddComponent<MeshRenderer>();
+        var soldier = new GameObject("Soldier", level.Transform);
+        soldier.Transform.Position = new Vector3(-5, 0, -5);
+        HumanoidBody.Build(soldier.Transform);
+
+        var grid = new NavGridBuilder { AgentRadius = 0.3f }
+            .AddGround(-10, -10, 10, 10, 0f)
+            .AddObstaclesFromRenderers(level.Transform, r => r.GameObject != ground)
+            .Build();
+        Assert.False(grid.IsWalkable(new Vector3(5, 0, 5)));
+        Assert.False(grid.IsWalkable(new Vector3(5, 0, 6.2f))); // near a corner of the turned crate
+        Assert.True(grid.IsWalkable(new Vector3(6.3f, 0, 6.3f))); // beside its diagonal face
+        Assert.True(grid.IsWalkable(new Vector3(-5, 0, -5)));    // bodies are not obstacles
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 0)));
+    }
+
+    [Fact]
     public void Paths_go_through_gaps_and_not_over_ledges()
     {
         var engine = new GameEngine();
