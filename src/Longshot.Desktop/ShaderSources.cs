@@ -56,7 +56,7 @@ internal static class ShaderSources
             worldNormal = vertexNormal;
             color = vertexColor;
             local = vec2(0.0);
-            flags = vec4(0.0, 1.0, 0.0, 0.0);
+            flags = vec4(0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
