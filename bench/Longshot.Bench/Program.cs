@@ -1,10 +1,13 @@
+using BenchmarkDotNet.Running;
+
 namespace Longshot.Bench;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 }

@@ -31,6 +31,10 @@ public sealed class CommandLine
     public int? FrameCap { get; private set; }
 
     public bool NoVsync { get; private set; }
+
+    /// <summary>Ask for 4x multisampling: smooth edges, at about twice the frame cost on a software renderer.</summary>
+    public bool Msaa { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
@@ -47,6 +51,7 @@ public sealed class CommandLine
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
         new("--no-vsync", null, "do not wait for the display's refresh", static (c, _) => c.NoVsync = true),
+        new("--msaa", null, "smooth edges with 4x multisampling (costly without a graphics card)", static (c, _) => c.Msaa = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];

@@ -83,6 +83,11 @@ internal sealed unsafe class LitShader : IDisposable
         if (location >= 0) Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
     }
 
+    public static void SetVec2(int location, Vector2 v)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public static void SetVec4(int location, Vector4 v)
     {
         if (location >= 0) Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);

@@ -117,7 +117,7 @@ internal sealed class PlaceholderScene : IGameSetup
         {
             var p = new Vector3(-60f + i * 14f, 0f, 95f + (i % 3) * 12f);
             var h = rng.Range(5f, 14f);
-            Shape($"Far house {i}", Mesh.Cube, p + new Vector3(0, h * 0.5f, 0), new(rng.Range(7f, 11f), h, rng.Range(7f, 10f)), "#C7B899");
+            Shape($"Far house {i}", Mesh.Cube, p + new Vector3(0, h * 0.5f, 0), new(rng.Range(7f, 11f), h, rng.Range(7f, 10f)), "#A39680");
         }
 
         // A burning barrel with its smoke.

@@ -12,6 +12,7 @@ namespace Longshot.Desktop;
 internal sealed class RenderTestScene : IGameSetup
 {
     public const int WeaponLayer = 8;
+    public const int EffectsLayer = 1; // what the map camera leaves out
 
     public int RegisterScenes(GameEngine engine)
     {
@@ -27,7 +28,7 @@ internal sealed class RenderTestScene : IGameSetup
         main.CullingMask = ~(1 << WeaponLayer);
         main.Transform.Position = new Vector3(0f, 2.2f, -24f);
         main.Transform.Rotation = Rotation.Euler(4f, 0f, 0f);
-        ParticlePresets.Rain(new GameObject("Rain", main.Transform));
+        ParticlePresets.Rain(new GameObject("Rain", main.Transform) { Layer = EffectsLayer });
         engine.Rendering.Settings.FogDensity = 0.012f;
 
         PlaceholderScene.Shape("Marker +X", Mesh.Cube, new(3f, 0.5f, -18f), new(1f), "#E0281E");
@@ -76,6 +77,7 @@ internal sealed class RenderTestScene : IGameSetup
     {
         var go = new GameObject("Map Camera");
         var cam = go.AddComponent<Camera>();
+        cam.CullingMask = ~((1 << WeaponLayer) | (1 << EffectsLayer));
         cam.Orthographic = true;
         cam.OrthographicSize = 50f;
         cam.ClearFlags = CameraClear.SolidColor;

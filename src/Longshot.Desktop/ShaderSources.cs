@@ -30,7 +30,8 @@ internal static class ShaderSources
             mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
             vec4 world = model * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
-            worldNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // Flat shading takes its normals from the screen; only smooth shading pays for the normal matrix.
+            worldNormal = instanceFlags.y > 0.5 ? vertexNormal : transpose(inverse(mat3(model))) * vertexNormal;
             color = vertexColor * instanceColor;
             local = vertexPosition.xy;
             flags = instanceFlags;
@@ -113,14 +114,20 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A full-screen triangle whose corners are given in clip space.</summary>
+    /// <summary>
+    /// A full-screen triangle at the far plane, so that drawn after the solid world it only fills what the world
+    /// left uncovered. Each corner carries its world-space view ray, which is linear across the screen.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform mat4 inverseViewProjection;
+        out vec3 ray;
         void main()
         {
-            ndc = vertexPosition.xy;
+            vec4 a = inverseViewProjection * vec4(vertexPosition.xy, -1.0, 1.0);
+            vec4 b = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
+            ray = b.xyz / b.w - a.xyz / a.w;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
@@ -131,14 +138,13 @@ internal static class ShaderSources
     /// </summary>
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
-        uniform mat4 inverseViewProjection;
+        in vec3 ray;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform float sunSize;
+        uniform vec2 sun;
         uniform vec3 fogColor;
         uniform vec4 fog;
         uniform float skyDistance;
@@ -147,17 +153,19 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 a = inverseViewProjection * vec4(ndc, -1.0, 1.0);
-            vec4 b = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(b.xyz / b.w - a.xyz / a.w);
+            vec3 dir = normalize(ray);
             float y = dir.y;
-            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.55)) : mix(skyHorizon, skyBottom, pow(-y, 0.45));
-            if (sunSize > 0.0)
+            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(y)) : mix(skyHorizon, skyBottom, sqrt(-y));
+            if (sun.x > 0.0)
             {
-                float s = dot(dir, sunDirection);
-                float disc = smoothstep(cos(sunSize), cos(sunSize * 0.8), s);
-                float glow = pow(max(s, 0.0), 32.0) * 0.3 + pow(max(s, 0.0), 6.0) * 0.08;
-                c = mix(c, sunColor, disc) + sunColor * glow;
+                // sun.x: cosine of the disc's radius, sun.y: cosine a little inside it (the soft edge).
+                float s = max(dot(dir, sunDirection), 0.0);
+                float disc = smoothstep(sun.x, sun.y, s);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float s8 = s4 * s4;
+                float s32 = s8 * s8 * s8 * s8;
+                c = mix(c, sunColor, disc) + sunColor * (s32 * 0.3 + s4 * s2 * 0.08);
             }
             if (fog.y > 0.5)
             {

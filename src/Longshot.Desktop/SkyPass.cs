@@ -10,7 +10,7 @@ internal sealed unsafe class SkyPass : IDisposable
     private readonly Shader _shader;
     private readonly uint _vao;
     private readonly uint _vbo;
-    private readonly int _inverseViewProjection, _top, _horizon, _bottom, _sunDirection, _sunColor, _sunSize, _fogColor, _fog, _skyDistance;
+    private readonly int _inverseViewProjection, _top, _horizon, _bottom, _sunDirection, _sunColor, _sun, _fogColor, _fog, _skyDistance;
 
     public SkyPass()
     {
@@ -23,7 +23,7 @@ internal sealed unsafe class SkyPass : IDisposable
         _bottom = Raylib.GetShaderLocation(_shader, "skyBottom");
         _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _sunSize = Raylib.GetShaderLocation(_shader, "sunSize");
+        _sun = Raylib.GetShaderLocation(_shader, "sun");
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _fog = Raylib.GetShaderLocation(_shader, "fog");
         _skyDistance = Raylib.GetShaderLocation(_shader, "skyDistance");
@@ -38,10 +38,11 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Draws behind the solid world already drawn: depth test on, nothing written to depth.</summary>
     public void Draw(Camera camera, SkyMaterial sky, in Matrix4x4 viewProjection, in SceneLighting lighting, Light? sun)
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_shader.Id);
@@ -51,7 +52,8 @@ internal sealed unsafe class SkyPass : IDisposable
         LitShader.SetVec3(_bottom, SceneLighting.Rgb(sky.Bottom));
         LitShader.SetVec3(_sunDirection, -lighting.LightDirection);
         LitShader.SetVec3(_sunColor, SceneLighting.Rgb(sky.SunColor));
-        LitShader.SetFloat(_sunSize, sun is null ? 0f : sky.SunSize);
+        var size = sun is null ? 0f : MathF.Max(0f, sky.SunSize);
+        LitShader.SetVec2(_sun, size > 0f ? new Vector2(MathF.Cos(size), MathF.Cos(size * 0.8f)) : Vector2.Zero);
         LitShader.SetVec3(_fogColor, lighting.FogColor);
         LitShader.SetVec4(_fog, lighting.Fog);
         LitShader.SetFloat(_skyDistance, camera.FarClipPlane);
@@ -59,6 +61,7 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()

@@ -5,65 +5,96 @@ using Raylib_cs;
 namespace Longshot.Desktop;
 
 /// <summary>Runs the engine in a window: real frame times in, the world and the UI drawn out, until closed or quit.</summary>
-internal static class WindowHost
+internal sealed class WindowHost : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    private readonly GameEngine _engine;
+    private readonly CommandLine _options;
+    private readonly GpuResources _gpu;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudio _audio;
+    private readonly InputBridge _input;
+    private readonly Stopwatch _clock = new();
+    private double _last;
+    private int _frames;
+    private int _result;
+
+    private WindowHost(GameEngine engine, CommandLine options)
+    {
+        _engine = engine;
+        _options = options;
+        _gpu = new GpuResources();
+        _world = new WorldRenderer(engine, _gpu) { ShowTargetsInCorner = options.RenderTest };
+        _ui = new UiRenderer(engine, _gpu);
+        _audio = new RaylibAudio(engine);
+        _input = new InputBridge(engine);
+    }
+
     public static int Run(GameEngine engine, CommandLine options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        // Multisampling works under the software renderer but doubles the frame cost there, so it is asked for.
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
-        var code = 0;
         try
         {
-            code = Loop(engine, options);
+            using var host = new WindowHost(engine, options);
+            return host.Loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return code;
     }
 
-    private static int Loop(GameEngine engine, CommandLine options)
+    private int Loop()
     {
-        using var gpu = new GpuResources();
-        using var world = new WorldRenderer(engine, gpu) { ShowTargetsInCorner = options.RenderTest };
-        using var ui = new UiRenderer(engine, gpu);
-        using var audio = new RaylibAudio(engine);
-        var input = new InputBridge(engine);
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var result = 0;
-        while (!Raylib.WindowShouldClose())
+        _clock.Start();
+        _last = 0;
+        try
         {
-            var now = clock.Elapsed.TotalSeconds;
-            var dt = (float)(now - last);
-            last = now;
-            var w = Raylib.GetRenderWidth();
-            var h = Raylib.GetRenderHeight();
-            engine.ScreenWidth = Math.Max(1, w);
-            engine.ScreenHeight = Math.Max(1, h);
-
-            input.Poll();
-            engine.Frame(dt);
-            audio.Update();
-            var lastFrame = engine.QuitRequested || Host.TimeUp(engine, options);
-
-            Raylib.BeginDrawing();
-            world.Draw(w, h);
-            ui.Draw(w, h);
-            if (lastFrame && options.ScreenshotPath is { } path && !Screenshot(path)) result = 1;
-            Raylib.EndDrawing();
-            if (lastFrame) return engine.QuitCode ?? result;
+            while (!Raylib.WindowShouldClose())
+                if (Step()) return _engine.QuitCode ?? _result;
+            return _result;
         }
-        return result;
+        finally
+        {
+            var seconds = _clock.Elapsed.TotalSeconds;
+            Log.Info($"drew {_frames} frames in {seconds:F2} s ({_frames / Math.Max(seconds, 1e-3):F0} per second)");
+        }
+    }
+
+    /// <summary>One frame: input, the engine's frame, audio, then the picture. True when it was the last one.</summary>
+    private bool Step()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - _last);
+        _last = now;
+        _frames++;
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        _engine.ScreenWidth = Math.Max(1, w);
+        _engine.ScreenHeight = Math.Max(1, h);
+
+        _input.Poll();
+        _engine.Frame(dt);
+        _audio.Update();
+        var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
+
+        Raylib.BeginDrawing();
+        _world.Draw(w, h);
+        _ui.Draw(w, h);
+        if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
+        Raylib.EndDrawing();
+        return lastFrame;
     }
 
     /// <summary>Writes the frame drawn so far; the queued 2D batch must reach the screen first.</summary>
@@ -86,5 +117,13 @@ internal static class WindowHost
         if (ok) Log.Info($"screenshot written to {full}");
         else Log.Error($"screenshot: could not write {full}");
         return ok;
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _ui.Dispose();
+        _world.Dispose();
+        _gpu.Dispose();
     }
 }

@@ -35,10 +35,16 @@ internal sealed partial class WorldRenderer
             for (var k = 0; k < particles.Length; k++)
             {
                 ref readonly var p = ref particles[k];
+                var pos = ps.WorldPosition(p);
                 var color = ps.ColorOf(p);
+                if (ps.NearFade > 0f)
+                {
+                    var fade = ps.NearFadeFactor(Vector3.Distance(pos, camPos));
+                    if (fade <= 0f) continue;
+                    color = ps.Additive ? color * fade : color.WithAlpha(color.A * fade);
+                }
                 if (color.A <= 0.003f && !ps.Additive) continue;
                 var pass = ps.Additive ? RenderPass.Additive : isCube && color.A >= 0.999f ? RenderPass.Opaque : RenderPass.Alpha;
-                var pos = ps.WorldPosition(p);
                 var size = ps.SizeOf(p);
                 ref var item = ref Queue(isCube ? cube : quad, pass);
                 item.Model = ps.RenderMode switch

@@ -23,6 +23,7 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly List<Camera> _cameras = [];
     private readonly List<GpuGeometry>[] _queued = [[], [], []];
+    private int _frame;
 
     public WorldRenderer(GameEngine engine, GpuResources gpu)
     {
@@ -43,6 +44,7 @@ internal sealed partial class WorldRenderer : IDisposable
     public void Draw(int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        _frame++;
         DrawnMeshes = 0;
         DrawnParticles = 0;
         CollectCameras();
@@ -97,7 +99,7 @@ internal sealed partial class WorldRenderer : IDisposable
         var rendering = _engine.Rendering;
         var viewProjection = cam.ViewProjectionMatrix;
         var lighting = SceneLighting.From(rendering, cam.ApplyFog);
-        Clear(cam, viewProjection, lighting);
+        var sky = Clear(cam);
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         QueueMeshes(cam, frustum);
@@ -111,6 +113,8 @@ internal sealed partial class WorldRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         DrawQueued(RenderPass.Opaque);
+        // The sky after the solid world: the depth test skips every pixel the world already covers.
+        if (sky) _sky.Draw(cam, rendering.Settings.Skybox!, viewProjection, lighting, rendering.Sun);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawQueued(RenderPass.Alpha);
@@ -119,23 +123,25 @@ internal sealed partial class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void Clear(Camera cam, in Matrix4x4 viewProjection, in SceneLighting lighting)
+    /// <summary>Clears as the camera says; true when the sky is still to be drawn behind the solid world.</summary>
+    private bool Clear(Camera cam)
     {
         switch (cam.ClearFlags)
         {
-            case CameraClear.Sky when _engine.Rendering.Settings.Skybox is { } sky:
+            case CameraClear.Sky when _engine.Rendering.Settings.Skybox is not null:
                 GlNative.ClearDepth();
-                _sky.Draw(cam, sky, viewProjection, lighting, _engine.Rendering.Sun);
-                break;
+                return true;
             case CameraClear.Sky:
             case CameraClear.SolidColor:
                 var c = cam.BackgroundColor;
                 Rlgl.ClearColor(Byte(c.R), Byte(c.G), Byte(c.B), 255);
                 Rlgl.ClearScreenBuffers();
-                break;
+                return false;
             case CameraClear.DepthOnly:
                 GlNative.ClearDepth();
-                break;
+                return false;
+            default:
+                return false;
         }
     }
 
@@ -185,7 +191,7 @@ internal sealed partial class WorldRenderer : IDisposable
         // Changing the blend mode flushes the library's own batch, which leaves its program bound: ours goes after it.
         if (pass != RenderPass.Opaque) Rlgl.SetBlendMode(pass == RenderPass.Additive ? BlendMode.Additive : BlendMode.Alpha);
         _shader.Use();
-        foreach (var g in list) g.Draw(pass);
+        foreach (var g in list) g.Draw(pass, _frame);
         list.Clear();
     }
 

@@ -224,6 +224,7 @@ public static class ParticlePresets
         ps.StartColor = new Color(0.75f, 0.8f, 0.88f, 0.45f);
         ps.StartColor2 = new Color(0.85f, 0.9f, 0.95f, 0.3f);
         ps.Soft = false;
+        ps.NearFade = 3f;
         ps.MaxParticles = 3000;
         return ps;
     }

@@ -98,6 +98,20 @@ public sealed class ParticleSystem : Component
     /// <summary>Round, soft-edged billboards instead of hard squares.</summary>
     public bool Soft { get; set; } = true;
 
+    /// <summary>
+    /// Particles nearer the camera than this many metres fade out, and are not drawn within half of it: rain around
+    /// the camera would otherwise cover the view in huge streaks.
+    /// </summary>
+    public float NearFade { get; set; }
+
+    /// <summary>How much of a particle shows at <paramref name="distance"/> metres from the camera (see <see cref="NearFade"/>).</summary>
+    public float NearFadeFactor(float distance)
+    {
+        if (NearFade <= 0f) return 1f;
+        var half = NearFade * 0.5f;
+        return Mathf.Clamp01((distance - half) / half);
+    }
+
     // ---- State ----
 
     /// <summary>Between <see cref="Play"/> and <see cref="Stop"/> (or the end of a one-shot) and while particles remain.</summary>

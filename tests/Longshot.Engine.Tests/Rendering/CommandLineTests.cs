@@ -10,6 +10,7 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse([]);
         Assert.False(c.Headless);
         Assert.False(c.NoVsync);
+        Assert.False(c.Msaa);
         Assert.False(c.Windowed);
         Assert.Null(c.Seconds);
         Assert.Null(c.FrameCap);
@@ -20,13 +21,14 @@ public sealed class CommandLineTests
     [Fact]
     public void EveryOptionIsReadWithItsValue()
     {
-        var c = CommandLine.Parse(["--seconds", "2.5", "--screenshot", "/tmp/a b.png", "--profile=./p", "--windowed", "--fps", "144", "--no-vsync", "--render-test"]);
+        var c = CommandLine.Parse(["--seconds", "2.5", "--screenshot", "/tmp/a b.png", "--profile=./p", "--windowed", "--fps", "144", "--no-vsync", "--msaa", "--render-test"]);
         Assert.Equal(2.5f, c.Seconds);
         Assert.Equal("/tmp/a b.png", c.ScreenshotPath);
         Assert.Equal("./p", c.ProfileDirectory);
         Assert.True(c.Windowed);
         Assert.Equal(144, c.FrameCap);
         Assert.True(c.NoVsync);
+        Assert.True(c.Msaa);
         Assert.True(c.RenderTest);
         Assert.False(c.Headless);
 
@@ -64,7 +66,7 @@ public sealed class CommandLineTests
     public void UsageListsEveryOption()
     {
         var usage = CommandLine.Usage();
-        foreach (var name in new[] { "--headless", "--seconds S", "--screenshot PATH", "--profile DIR", "--windowed", "--fps N", "--no-vsync", "--render-test", "--help" })
+        foreach (var name in new[] { "--headless", "--seconds S", "--screenshot PATH", "--profile DIR", "--windowed", "--fps N", "--no-vsync", "--msaa", "--render-test", "--help" })
             Assert.Contains(name, usage);
     }
 }
