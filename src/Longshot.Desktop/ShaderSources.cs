@@ -7,6 +7,20 @@ namespace Longshot.Desktop;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// Fog left over at a distance, shared by the world and the sky. Needs <c>uniform vec4 fog</c>: x density,
+    /// y mode (0 off, 1 exp, 2 exp², 3 linear), z and w the linear start and end.
+    /// </summary>
+    private const string FogFunction = """
+        float fogFactor(float distance)
+        {
+            if (fog.y < 0.5) return 1.0;
+            if (fog.y > 2.5) return clamp((fog.w - distance) / max(fog.w - fog.z, 0.001), 0.0, 1.0);
+            float d = distance * fog.x;
+            return fog.y > 1.5 ? exp(-d * d) : exp(-d);
+        }
+        """;
+
     /// <summary>Unit shapes drawn many times: per instance a model matrix (its four rows), a colour and flags.</summary>
     public const string InstancedVertex = """
         #version 330
@@ -80,14 +94,7 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 fog;
         out vec4 finalColor;
-
-        float fogFactor(float distance)
-        {
-            if (fog.y < 0.5) return 1.0;
-            if (fog.y > 2.5) return clamp((fog.w - distance) / max(fog.w - fog.z, 0.001), 0.0, 1.0);
-            float d = distance * fog.x;
-            return fog.y > 1.5 ? exp(-d * d) : exp(-d);
-        }
+        """ + FogFunction + """
 
         void main()
         {
@@ -150,6 +157,7 @@ internal static class ShaderSources
         uniform float skyDistance;
         out vec4 finalColor;
         const float fogHeight = 60.0;
+        """ + FogFunction + """
 
         void main()
         {
@@ -167,14 +175,7 @@ internal static class ShaderSources
                 float s32 = s8 * s8 * s8 * s8;
                 c = mix(c, sunColor, disc) + sunColor * (s32 * 0.3 + s4 * s2 * 0.08);
             }
-            if (fog.y > 0.5)
-            {
-                float distance = y > 0.0 ? min(skyDistance, fogHeight / y) : skyDistance;
-                float f;
-                if (fog.y > 2.5) f = clamp((fog.w - distance) / max(fog.w - fog.z, 0.001), 0.0, 1.0);
-                else { float d = distance * fog.x; f = fog.y > 1.5 ? exp(-d * d) : exp(-d); }
-                c = mix(fogColor, c, f);
-            }
+            c = mix(fogColor, c, fogFactor(y > 0.0 ? min(skyDistance, fogHeight / y) : skyDistance));
             finalColor = vec4(c, 1.0);
         }
         """;
