@@ -136,6 +136,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Restarts the random sequence (a fresh system gets a distinct seed of its engine).</summary>
     public void SetSeed(uint seed) => _random = new ParticleRandom(seed);
 
+    /// <summary>Starts emitting from the start of a cycle, bursts included, even when already playing (a fresh shot).</summary>
     public void Play()
     {
         _playing = true;
