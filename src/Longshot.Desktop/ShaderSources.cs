@@ -44,8 +44,8 @@ internal static class ShaderSources
             mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
             vec4 world = model * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
-            // Flat shading takes its normals from the screen; only smooth shading pays for the normal matrix.
-            worldNormal = instanceFlags.y > 0.5 ? vertexNormal : transpose(inverse(mat3(model))) * vertexNormal;
+            // Unlit and flat-shaded things never read this normal; only smooth shading pays for the normal matrix.
+            worldNormal = instanceFlags.x > 0.5 || instanceFlags.y > 0.5 ? vertexNormal : transpose(inverse(mat3(model))) * vertexNormal;
             color = vertexColor * instanceColor;
             local = vertexPosition.xy;
             flags = instanceFlags;
