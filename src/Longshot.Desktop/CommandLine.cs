@@ -37,6 +37,21 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>Act as if there were no network: no downloads are tried and ads stay away.</summary>
+    public bool Offline { get; private set; }
+
+    /// <summary>Print the saved store as JSON (keys sorted) and exit.</summary>
+    public bool DumpPrefs { get; private set; }
+
+    /// <summary>Development shortcuts in missions (keys that force enemies to act).</summary>
+    public bool Dev { get; private set; }
+
+    /// <summary>Keep the engine log on even after the game's configuration turns it off.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>Run the bare placeholder scene instead of the game.</summary>
+    public bool Placeholder { get; private set; }
+
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
 
@@ -52,7 +67,12 @@ public sealed class CommandLine
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
         new("--no-vsync", null, "do not wait for the display's refresh", static (c, _) => c.NoVsync = true),
         new("--msaa", null, "smooth edges with 4x multisampling (costly without a graphics card)", static (c, _) => c.Msaa = true),
+        new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
+        new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
+        new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
+        new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
+        new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];
 

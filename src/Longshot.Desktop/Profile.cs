@@ -5,39 +5,22 @@ namespace Longshot.Desktop;
 /// <summary>The folder where this player's saves and logs live, chosen once at start.</summary>
 internal sealed class Profile
 {
-    private Profile(string directory) => Directory = directory;
+    private readonly ProfilePaths _paths;
 
-    public string Directory { get; }
+    private Profile(ProfilePaths paths) => _paths = paths;
 
-    public string LogPath => Path.Combine(Directory, "longshot.log");
+    public string Directory => _paths.Directory;
+    public string LogPath => _paths.LogPath;
 
     /// <summary>Uses <paramref name="directory"/> or else the user's data folder; creates it and starts the log file there.</summary>
     public static Profile Open(string? directory)
     {
-        var dir = Path.GetFullPath(directory ?? DefaultDirectory());
-        try
-        {
-            System.IO.Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"cannot create the profile folder {dir}: {e.Message}; saves and logs will not be kept");
-            return new Profile(dir);
-        }
-        var profile = new Profile(dir);
-        Log.SetFile(profile.LogPath);
-        return profile;
+        var paths = ProfilePaths.Resolve(directory);
+        if (paths.EnsureExists()) Log.SetFile(paths.LogPath);
+        else Log.Warning($"cannot create the profile folder {paths.Directory}; saves and logs will not be kept");
+        return new Profile(paths);
     }
 
-    /// <summary>
-    /// Opens the saved-state store of this profile: the one place the program does so. Until the SQLite store
-    /// exists, state lives in memory for the run.
-    /// </summary>
-    public IKeyValueStore OpenStore() => new MemoryKeyValueStore();
-
-    private static string DefaultDirectory()
-    {
-        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(data) ? Path.Combine(Environment.CurrentDirectory, "profile") : Path.Combine(data, "Longshot");
-    }
+    /// <summary>Opens this profile's saved-state store: the one place the program does so. A damaged file is set aside.</summary>
+    public IKeyValueStore OpenStore() => SqliteKeyValueStore.OpenOrRecover(_paths.StorePath);
 }

@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game;
 
 namespace Longshot.Desktop;
 
@@ -20,21 +21,32 @@ public static class Program
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
+
+        var profile = Profile.Open(options.ProfileDirectory);
+        if (options.DumpPrefs)
+        {
+            Log.ToStandardError = false;
+            using var store = profile.OpenStore();
+            Console.Out.WriteLine(PrefsDump.ToJson(store));
+            return 0;
+        }
         if (!options.Headless && !Host.HasDisplay())
         {
             Console.Error.WriteLine("Longshot: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or under xvfb-run for a virtual screen.");
             return ExitNoDisplay;
         }
 
-        var profile = Profile.Open(options.ProfileDirectory);
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
-        var engine = new GameEngine { Store = profile.OpenStore() };
+        using var saved = profile.OpenStore();
+        var engine = new GameEngine(Environment.TickCount) { Store = saved };
 
-        // What runs: the game's bootstrap takes the placeholder's place here.
-        IGameSetup setup = options.RenderTest ? new RenderTestScene() : new PlaceholderScene();
-        engine.Scenes.LoadNow(setup.RegisterScenes(engine));
+        IGameSetup setup = options.RenderTest ? new RenderTestScene()
+            : options.Placeholder ? new PlaceholderScene()
+            : new GameBoot(options, profile);
+        // The first scene is built once the host is ready (the window exists), so start-up code may use it.
+        void Start() => engine.Scenes.LoadNow(setup.RegisterScenes(engine));
 
-        var code = options.Headless ? HeadlessHost.Run(engine, options) : WindowHost.Run(engine, options);
+        var code = options.Headless ? HeadlessHost.Run(engine, options, Start) : WindowHost.Run(engine, options, Start);
         Log.Info($"Longshot exiting with code {code}");
         Log.SetFile(null);
         return code;

@@ -33,7 +33,7 @@ internal sealed class WindowHost : IDisposable
         _input = new InputBridge(engine);
     }
 
-    public static int Run(GameEngine engine, CommandLine options)
+    public static int Run(GameEngine engine, CommandLine options, Action start)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -47,6 +47,9 @@ internal sealed class WindowHost : IDisposable
         try
         {
             using var host = new WindowHost(engine, options);
+            engine.ScreenWidth = Raylib.GetRenderWidth();
+            engine.ScreenHeight = Raylib.GetRenderHeight();
+            start();
             return host.Loop();
         }
         finally
