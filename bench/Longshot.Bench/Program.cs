@@ -20,5 +20,6 @@ public static class Program
     {
         ["frame"] = FrameHarness.Run,
         ["render"] = RenderBench.Run,
+        ["soak"] = SoakHarness.Run,
     };
 }
