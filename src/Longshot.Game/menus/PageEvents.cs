@@ -1,0 +1,29 @@
+namespace Longshot.Game;
+
+/// <summary>
+/// The menu pages' reports to the persistent manager, and the manager's leaderboard and achievement calls. A scene
+/// without the manager skips them.
+/// </summary>
+internal static class PageEvents
+{
+    /// <summary>The page kinds the menu scene reports (same numbers as the manager's page types).</summary>
+    internal enum Page { Menu = 0, LvlSelection = 1, Upgrade = 2 }
+
+    /// <summary>Raised for every report, with or without a manager; tests watch it.</summary>
+    internal static event Action<Page, int>? Reported;
+
+    internal static void Report(Page page, int level)
+    {
+        Reported?.Invoke(page, level);
+    }
+
+    internal static void ShowAchievements()
+    {
+    }
+
+    internal static void ShowLeaderBoards()
+    {
+    }
+
+    internal static void ResetStatics() => Reported = null;
+}

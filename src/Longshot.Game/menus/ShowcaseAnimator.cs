@@ -1,0 +1,42 @@
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// The turntable under the showcased gun: it turns slowly all the time, and "Rotateonce" adds one quick full turn
+/// (the weapons page fires it on every arrow press, also at either end of the list).
+/// </summary>
+public sealed class ShowcaseAnimator : Behaviour
+{
+    public float IdleDegreesPerSecond = 14f;
+    public float SpinTime = 0.8f;
+
+    private float _yaw;
+    private float _spin;
+    private Tween? _spinTween;
+
+    /// <summary>True while a "Rotateonce" turn is under way.</summary>
+    public bool IsSpinning => _spinTween is { IsDone: false };
+
+    /// <summary>How many turns were asked for since the scene loaded.</summary>
+    public int SpinsStarted { get; private set; }
+
+    public void SetTrigger(string trigger)
+    {
+        if (trigger != "Rotateonce")
+        {
+            Log.Warning($"ShowcaseAnimator on '{Name}': no trigger '{trigger}'.");
+            return;
+        }
+        SpinsStarted++;
+        _spinTween?.Cancel();
+        _spin = 0f;
+        _spinTween = Tweens.Value(GameObject, 0f, 360f, SpinTime, v => _spin = v).SetEase(Ease.EaseOutCubic);
+    }
+
+    protected override void Update()
+    {
+        _yaw = (_yaw + IdleDegreesPerSecond * Time.deltaTime) % 360f;
+        Transform.LocalRotation = Rotation.Euler(0f, _yaw + _spin, 0f);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// The weapons page's 3D showcase: a lit round stage with a turntable carrying one model per gun, and the camera
+/// that films it. Everything here is on its own layer, which only the showcase camera draws.
+/// </summary>
+internal static class ShowcaseStage
+{
+    /// <summary>Where the stage stands, well away from the menu's backdrop.</summary>
+    private static readonly Vector3 Origin = new(0f, 0f, -400f);
+
+    internal sealed record Parts(GameObject Allweapons, GameObject Upgradecam, ShowcaseAnimator Turntable, List<GameObject> Guns);
+
+    internal static Parts Build(int layer)
+    {
+        var root = new GameObject("Allweapons") { Layer = layer };
+        root.Transform.Position = Origin;
+
+        Prop(root, "Stage", Mesh.Cylinder, new(0, 0.1f, 0), new(3.6f, 0.2f, 3.6f), Color.Html("#2A313B"));
+        Prop(root, "StageRim", Mesh.Cylinder, new(0, 0.06f, 0), new(3.8f, 0.12f, 3.8f), Color.Html("#F2A33A"), unlit: true);
+        Prop(root, "Plinth", Mesh.Cylinder, new(0, 0.45f, 0), new(0.5f, 0.5f, 0.5f), Color.Html("#39424E"));
+        Prop(root, "Backdrop", Mesh.Cube, new(0, 3f, 6f), new(30f, 10f, 0.5f), Color.Html("#1B2430"));
+        Prop(root, "Floor", Mesh.Plane, new(0, 0f, 0), new(40f, 1f, 40f), Color.Html("#151B23"));
+        for (var i = -3; i <= 3; i++)
+            Prop(root, "LightStrip", Mesh.Cube, new(i * 2.6f, 4.6f, 5.7f), new(0.12f, 2.6f, 0.05f), Color.Html("#6FA8DC"), unlit: true);
+
+        var table = new GameObject("Turntable", root.Transform) { Layer = layer };
+        table.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
+        var turner = table.AddComponent<ShowcaseAnimator>();
+
+        var guns = new List<GameObject>(Game.Guns.Count);
+        for (var i = 0; i < Game.Guns.Count; i++)
+        {
+            // Each model turns side-on and is centred on the turntable by its length.
+            var holder = new GameObject($"Showcase{i:00}", table.Transform) { Layer = layer };
+            holder.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+            var model = GunModels.Build(i, holder.Transform);
+            var (back, front) = LengthOf(model.Transform);
+            model.Transform.LocalPosition = new Vector3(0f, 0f, -(back + front) / 2f);
+            holder.SetActive(false);
+            guns.Add(holder);
+        }
+        root.SetActive(false);
+
+        var cam = new GameObject("Upgradecam") { Layer = layer };
+        cam.Transform.Position = Origin + new Vector3(0f, 1.5f, -3.5f);
+        cam.Transform.Rotation = Rotation.LookRotation(Origin + new Vector3(0f, 0.92f, 0f) - cam.Transform.Position, V3.Up);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.Html("#131A22");
+        camera.CullingMask = 1 << layer;
+        camera.FarClipPlane = 60f;
+        return new Parts(root, cam, turner, guns);
+    }
+
+    /// <summary>The model's extent along its barrel, from its parts' boxes.</summary>
+    private static (float Back, float Front) LengthOf(Transform model)
+    {
+        float back = 0f, front = 0f;
+        foreach (var r in model.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var local = Vector3.Transform(r.Transform.Position, model.WorldToLocal);
+            var half = MathF.Max(r.Transform.LossyScale.Z, r.Transform.LossyScale.Y) / 2f;
+            back = MathF.Min(back, local.Z - half);
+            front = MathF.Max(front, local.Z + half);
+        }
+        return (back, front);
+    }
+
+    private static void Prop(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 size, Color colour, bool unlit = false)
+    {
+        var obj = new GameObject(name, parent.Transform) { Layer = parent.Layer };
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = colour;
+        r.Unlit = unlit;
+    }
+}
