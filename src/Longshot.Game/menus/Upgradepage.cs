@@ -59,37 +59,37 @@ public sealed class Upgradepage : Behaviour
     /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
     public static void Initializedata()
     {
-        if (!SavedState.HasKey(Gunsunlocked)) SavedState.SetString(Gunsunlocked, InitialGunFlags);
-        if (!SavedState.HasKey(Totalcash)) SavedState.SetInt(Totalcash, 0);
-        if (!SavedState.HasKey(Totalmissionsunlocked)) SavedState.SetInt(Totalmissionsunlocked, 1);
+        if (!Prefs.HasKey(Gunsunlocked)) Prefs.SetString(Gunsunlocked, InitialGunFlags);
+        if (!Prefs.HasKey(Totalcash)) Prefs.SetInt(Totalcash, 0);
+        if (!Prefs.HasKey(Totalmissionsunlocked)) Prefs.SetInt(Totalmissionsunlocked, 1);
     }
 
-    public static int CheckCash() => SavedState.GetInt(Totalcash, 0);
+    public static int CheckCash() => Prefs.GetInt(Totalcash, 0);
 
     /// <summary>Balance += <paramref name="Cashvalue"/>, held within the integer range so a huge credit cannot wrap
     /// the balance negative.</summary>
-    public static void Addcash(int Cashvalue) => SavedState.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
+    public static void Addcash(int Cashvalue) => Prefs.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
 
     /// <summary>Balance −= <paramref name="Cashvalue"/>. Callers check the balance first.</summary>
-    public static void Deductcash(int Cashvalue) => SavedState.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
+    public static void Deductcash(int Cashvalue) => Prefs.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
 
     /// <summary>Marks gun <paramref name="indexvalue"/> owned. A flag string too short for the index is padded with
     /// '0' rather than failing, so a damaged value cannot lose the purchase.</summary>
     public static void Unlockbikenow(int indexvalue)
     {
         if (indexvalue < 0) return;
-        var flags = SavedState.GetString(Gunsunlocked, InitialGunFlags).ToCharArray();
+        var flags = Prefs.GetString(Gunsunlocked, InitialGunFlags).ToCharArray();
         if (flags.Length <= indexvalue) Array.Resize(ref flags, indexvalue + 1);
         for (var i = 0; i < flags.Length; i++)
             if (flags[i] == '\0') flags[i] = '0';
         flags[indexvalue] = '1';
-        SavedState.SetString(Gunsunlocked, new string(flags));
+        Prefs.SetString(Gunsunlocked, new string(flags));
     }
 
     /// <summary>Whether gun <paramref name="index"/> is owned; an index past the flags is not.</summary>
     public static bool IsOwned(int index)
     {
-        var flags = SavedState.GetString(Gunsunlocked, InitialGunFlags);
+        var flags = Prefs.GetString(Gunsunlocked, InitialGunFlags);
         return index >= 0 && index < flags.Length && flags[index] == '1';
     }
 

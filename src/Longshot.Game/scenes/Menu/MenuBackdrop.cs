@@ -10,7 +10,7 @@ namespace Longshot.Game;
 internal static class MenuBackdrop
 {
     private static readonly Color Ground = Color.Html("#7A6A4A");
-    private static readonly Color Roof = Color.Html("#5E5347");
+    private static readonly Color Roof = Color.Html("#7A6A58");
     private static readonly Color Sandbag = Color.Html("#A48D62");
     private static readonly Color Crate = Color.Html("#6E5433");
     private static readonly Color HillNear = Color.Html("#6A5A40");
@@ -46,10 +46,10 @@ internal static class MenuBackdrop
     {
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Exponential;
-        RenderSettings.FogColor = Color.Html("#D8A27E");
-        RenderSettings.FogDensity = 0.006f;
-        RenderSettings.AmbientLight = Color.Html("#6A6278");
-        RenderSettings.Skybox = new SkyMaterial("MenuDusk", Color.Html("#27345E"), Color.Html("#E8A070"), Color.Html("#4A3A34"))
+        RenderSettings.FogColor = Color.Html("#E9B58E");
+        RenderSettings.FogDensity = 0.0032f;
+        RenderSettings.AmbientLight = Color.Html("#7A7084");
+        RenderSettings.Skybox = new SkyMaterial("MenuDusk", Color.Html("#2C4A8C"), Color.Html("#F4B47C"), Color.Html("#5A463A"))
         {
             SunColor = Color.Html("#FFD9A0"),
             SunSize = 0.05f,
@@ -58,10 +58,10 @@ internal static class MenuBackdrop
         var world = new GameObject("MenuBackdrop");
 
         var sun = new GameObject("Sun", world.Transform);
-        sun.Transform.LocalRotation = Rotation.Euler(20f, 150f, 0f);
+        sun.Transform.LocalRotation = Rotation.Euler(28f, 35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = Color.Html("#FFD2A8");
-        light.Intensity = 1.15f;
+        light.Intensity = 1.3f;
 
         Prop(world, "Ground", Mesh.Plane, new(0, 0, 150), new(700, 1, 700), Ground);
         foreach (var (x, z, w, d, h, colour) in Buildings)
@@ -86,8 +86,10 @@ internal static class MenuBackdrop
         // The rooftop the view is taken from: parapet, sandbags and a crate.
         Prop(world, "Rooftop", Mesh.Cube, new(0, 4.5f, -6), new(30, 1, 10), Roof);
         Prop(world, "Parapet", Mesh.Cube, new(0, 5.4f, -1.6f), new(30, 0.8f, 0.5f), Color.Html("#8C7656"));
-        for (var i = 0; i < 7; i++)
-            Prop(world, "Sandbag", Mesh.Capsule, new(4.2f + i * 1.05f, 6.05f, -1.7f), new(0.55f, 0.5f, 1.05f), Sandbag, euler: new(90, 0, 0));
+        for (var i = 0; i < 6; i++)
+            Prop(world, "Sandbag", Mesh.Capsule, new(3.2f + i * 0.95f, 5.98f, -1.7f), new(0.42f, 0.5f, 0.36f), Sandbag, euler: new(0, 0, 90));
+        for (var i = 0; i < 5; i++)
+            Prop(world, "Sandbag", Mesh.Capsule, new(3.65f + i * 0.95f, 6.34f, -1.7f), new(0.42f, 0.5f, 0.36f), Sandbag, euler: new(0, 0, 90));
         Prop(world, "Crate", Mesh.Cube, new(-5.5f, 5.6f, -3.2f), new(1.4f, 1.2f, 1.4f), Crate);
         Prop(world, "CrateSmall", Mesh.Cube, new(-4.3f, 5.45f, -3.0f), new(0.9f, 0.9f, 0.9f), Rust, euler: new(0, 20, 0));
 

@@ -55,7 +55,7 @@ internal static class MissionPanel
         Picture(open.Transform, "Band", TopCentre, Vector2.Zero, new Vector2(Tile.X, 8), Amber, Rounded(4f, shadow: false));
         Label(open.Transform, "Number", number, 64, TopCentre, new Vector2(0, -16), new Vector2(Tile.X, 76), bold: true, outline: true);
         Label(open.Transform, "Title", mission.Title.ToUpperInvariant(), 18, TopCentre, new Vector2(0, -96), new Vector2(Tile.X - 16, 48), SubInk, bold: true);
-        CoinAmount(open.Transform, "Reward", BottomCentre, new Vector2(-34, 12), 20, mission.Reward.ToString(CultureInfo.InvariantCulture));
+        CoinAmount(open.Transform, "Reward", BottomCentre, new Vector2(6, 12), 20, mission.Reward.ToString(CultureInfo.InvariantCulture));
 
         var shut = Fill(tile.Transform, $"Locked{index}");
         Paint(shut, Locked, Rounded(18f, shadow: false, border: 2f));

@@ -19,16 +19,15 @@ internal static class ShowcaseStage
         var root = new GameObject("Allweapons") { Layer = layer };
         root.Transform.Position = Origin;
 
-        Prop(root, "Stage", Mesh.Cylinder, new(0, 0.1f, 0), new(3.6f, 0.2f, 3.6f), Color.Html("#2A313B"));
-        Prop(root, "StageRim", Mesh.Cylinder, new(0, 0.06f, 0), new(3.8f, 0.12f, 3.8f), Color.Html("#F2A33A"), unlit: true);
-        Prop(root, "Plinth", Mesh.Cylinder, new(0, 0.45f, 0), new(0.5f, 0.5f, 0.5f), Color.Html("#39424E"));
-        Prop(root, "Backdrop", Mesh.Cube, new(0, 3f, 6f), new(30f, 10f, 0.5f), Color.Html("#1B2430"));
-        Prop(root, "Floor", Mesh.Plane, new(0, 0f, 0), new(40f, 1f, 40f), Color.Html("#151B23"));
-        for (var i = -3; i <= 3; i++)
-            Prop(root, "LightStrip", Mesh.Cube, new(i * 2.6f, 4.6f, 5.7f), new(0.12f, 2.6f, 0.05f), Color.Html("#6FA8DC"), unlit: true);
+        Prop(root, "Floor", Mesh.Plane, new(0, 0f, 0), new(40f, 1f, 40f), Color.Html("#18202A"));
+        Prop(root, "StageRim", Mesh.Cylinder, new(0, 0.05f, 0), new(1.75f, 0.1f, 1.75f), Color.Html("#F2A33A"), unlit: true);
+        Prop(root, "Stage", Mesh.Cylinder, new(0, 0.09f, 0), new(1.6f, 0.18f, 1.6f), Color.Html("#323B47"));
+        Prop(root, "Backdrop", Mesh.Cube, new(0, 3f, 5f), new(30f, 10f, 0.5f), Color.Html("#1E2B3C"));
+        Prop(root, "Glow", Mesh.Cube, new(0, 1.2f, 4.7f), new(7.5f, 2.6f, 0.05f), Color.Html("#22324A"), unlit: true);
+        Prop(root, "GlowLine", Mesh.Cube, new(0, 0.02f, 4.6f), new(12f, 0.04f, 0.05f), Color.Html("#4F86C6"), unlit: true);
 
         var table = new GameObject("Turntable", root.Transform) { Layer = layer };
-        table.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
+        table.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
         var turner = table.AddComponent<ShowcaseAnimator>();
 
         var guns = new List<GameObject>(Game.Guns.Count);
@@ -46,8 +45,8 @@ internal static class ShowcaseStage
         root.SetActive(false);
 
         var cam = new GameObject("Upgradecam") { Layer = layer };
-        cam.Transform.Position = Origin + new Vector3(0f, 1.5f, -3.5f);
-        cam.Transform.Rotation = Rotation.LookRotation(Origin + new Vector3(0f, 0.92f, 0f) - cam.Transform.Position, V3.Up);
+        cam.Transform.Position = Origin + new Vector3(0f, 1.0f, -2.75f);
+        cam.Transform.Rotation = Rotation.LookRotation(Origin + new Vector3(0f, 0.5f, 0f) - cam.Transform.Position, V3.Up);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.Depth = 1f;
