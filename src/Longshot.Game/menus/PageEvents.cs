@@ -15,14 +15,17 @@ internal static class PageEvents
     internal static void Report(Page page, int level)
     {
         Reported?.Invoke(page, level);
+        if (AdManager.instance.Alive()) AdManager.instance!.RunActions((PageType)(int)page, level, 0);
     }
 
     internal static void ShowAchievements()
     {
+        if (AdManager.instance.Alive()) AdManager.instance!.ShowAchievements();
     }
 
     internal static void ShowLeaderBoards()
     {
+        if (AdManager.instance.Alive()) AdManager.instance!.ShowLeaderBoards();
     }
 
     internal static void ResetStatics() => Reported = null;

@@ -19,13 +19,10 @@ public sealed class Upgradepage : Behaviour
     }
 
     public static Upgradepage? Obj;
-    public static readonly string Gunsunlocked = "Gunsunlocked";
-    public static readonly string Totalcash = "Totalcash";
-    public static readonly string Totalmissionsunlocked = "Totalmissionsunlocked";
+    public static readonly string Gunsunlocked = SavedKeys.Gunsunlocked;
+    public static readonly string Totalcash = SavedKeys.Totalcash;
+    public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked;
     public static int Gunindexvalue = 0;
-
-    /// <summary>Flags of a fresh install: gun 0 owned, room for 23 guns.</summary>
-    internal const string InitialGunFlags = "10000000000000000000000";
 
     /// <summary>The page is laid out for 20 guns: the next arrow dims from this index on.</summary>
     private const int LastGunOnPage = 19;
@@ -59,37 +56,37 @@ public sealed class Upgradepage : Behaviour
     /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
     public static void Initializedata()
     {
-        if (!Prefs.HasKey(Gunsunlocked)) Prefs.SetString(Gunsunlocked, InitialGunFlags);
-        if (!Prefs.HasKey(Totalcash)) Prefs.SetInt(Totalcash, 0);
-        if (!Prefs.HasKey(Totalmissionsunlocked)) Prefs.SetInt(Totalmissionsunlocked, 1);
+        if (!GamePrefs.HasKey(Gunsunlocked)) GamePrefs.SetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
+        if (!GamePrefs.HasKey(Totalcash)) GamePrefs.SetInt(Totalcash, 0);
+        if (!GamePrefs.HasKey(Totalmissionsunlocked)) GamePrefs.SetInt(Totalmissionsunlocked, 1);
     }
 
-    public static int CheckCash() => Prefs.GetInt(Totalcash, 0);
+    public static int CheckCash() => GamePrefs.GetInt(Totalcash, 0);
 
     /// <summary>Balance += <paramref name="Cashvalue"/>, held within the integer range so a huge credit cannot wrap
     /// the balance negative.</summary>
-    public static void Addcash(int Cashvalue) => Prefs.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
+    public static void Addcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
 
     /// <summary>Balance −= <paramref name="Cashvalue"/>. Callers check the balance first.</summary>
-    public static void Deductcash(int Cashvalue) => Prefs.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
+    public static void Deductcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
 
     /// <summary>Marks gun <paramref name="indexvalue"/> owned. A flag string too short for the index is padded with
     /// '0' rather than failing, so a damaged value cannot lose the purchase.</summary>
     public static void Unlockbikenow(int indexvalue)
     {
         if (indexvalue < 0) return;
-        var flags = Prefs.GetString(Gunsunlocked, InitialGunFlags).ToCharArray();
+        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart).ToCharArray();
         if (flags.Length <= indexvalue) Array.Resize(ref flags, indexvalue + 1);
         for (var i = 0; i < flags.Length; i++)
             if (flags[i] == '\0') flags[i] = '0';
         flags[indexvalue] = '1';
-        Prefs.SetString(Gunsunlocked, new string(flags));
+        GamePrefs.SetString(Gunsunlocked, new string(flags));
     }
 
     /// <summary>Whether gun <paramref name="index"/> is owned; an index past the flags is not.</summary>
     public static bool IsOwned(int index)
     {
-        var flags = Prefs.GetString(Gunsunlocked, InitialGunFlags);
+        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
         return index >= 0 && index < flags.Length && flags[index] == '1';
     }
 

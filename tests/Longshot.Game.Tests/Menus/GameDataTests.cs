@@ -16,7 +16,7 @@ public sealed class GameDataTests
         Assert.True(Guns.All[0].IsSniper);
         Assert.Equal(0, Guns.All[0].Price);
         for (var i = 1; i < Guns.Count; i++) Assert.True(Guns.All[i].Price > Guns.All[i - 1].Price, $"gun {i} must cost more than gun {i - 1}");
-        Assert.True(Upgradepage.InitialGunFlags.Length >= Guns.Count);
+        Assert.True(SavedKeys.GunsOwnedAtStart.Length >= Guns.Count);
     }
 
     [Fact]
