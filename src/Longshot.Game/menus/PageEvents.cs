@@ -1,3 +1,5 @@
+using Longshot.Engine;
+
 namespace Longshot.Game;
 
 /// <summary>
@@ -9,12 +11,8 @@ internal static class PageEvents
     /// <summary>The page kinds the menu scene reports (same numbers as the manager's page types).</summary>
     internal enum Page { Menu = 0, LvlSelection = 1, Upgrade = 2 }
 
-    /// <summary>Raised for every report, with or without a manager; tests watch it.</summary>
-    internal static event Action<Page, int>? Reported;
-
     internal static void Report(Page page, int level)
     {
-        Reported?.Invoke(page, level);
         if (AdManager.instance.Alive()) AdManager.instance!.RunActions((PageType)(int)page, level, 0);
     }
 
@@ -27,6 +25,4 @@ internal static class PageEvents
     {
         if (AdManager.instance.Alive()) AdManager.instance!.ShowLeaderBoards();
     }
-
-    internal static void ResetStatics() => Reported = null;
 }

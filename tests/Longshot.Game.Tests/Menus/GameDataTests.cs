@@ -56,7 +56,7 @@ public sealed class GameDataTests
     [Fact]
     public void Every_gun_model_has_its_own_silhouette_and_the_parts_the_mission_uses()
     {
-        MenuHarness.ResetAllStatics();
+        GameStatics.ResetAll();
         _ = new GameEngine();
         var holder = new GameObject("Holder") { Layer = 9 };
         var signatures = new HashSet<string>();

@@ -1,82 +1,68 @@
-using System.Numerics;
-using System.Reflection;
+using System.Globalization;
 using Longshot.Engine;
 
 namespace Longshot.Game.Tests.Menus;
 
 /// <summary>
-/// Boots the real menu scene on a fresh headless engine with an in-memory store, steps it at 60 frames a second
-/// and taps buttons where they are on screen, through the UI event system. Errors logged or thrown by game code
-/// while it runs fail the test when the harness is disposed.
+/// Boots the game as a returning player (the real bootstrap scene with the persistent manager, then the real menu
+/// scene) on a fresh headless engine with an in-memory store, steps it at 60 frames a second and taps buttons where
+/// they are on screen, through the UI event system. Exceptions from game code fail the test on dispose.
 /// </summary>
 internal sealed class MenuHarness : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameHarness.Frame;
 
-    private readonly List<string> _errors = [];
-    private readonly Action<Exception> _onException;
-    private readonly Action<LogLevel, string> _onLog;
+    private static readonly string[] PageNames =
+        ["Menupage", "Modeselectionpage", "Daynightmodeselection", "Missionselectionpage", "Settingspage", "Storepage", "Upgradepage"];
 
-    public GameEngine Engine { get; }
-    public IKeyValueStore Store => Engine.Store;
-    public List<(PageEvents.Page Page, int Level)> Events { get; } = [];
-    public int IngameLoads { get; private set; }
+    private readonly GameHarness _game;
 
     public MenuHarness(Action<IKeyValueStore>? seed = null)
     {
-        ResetAllStatics();
-        Engine = new GameEngine();
-        seed?.Invoke(Engine.Store);
-        _onException = e => _errors.Add(e.ToString());
-        _onLog = (level, line) => { if (level == LogLevel.Error) _errors.Add(line); };
-        GameEngine.ExceptionRaised += _onException;
-        Log.LineWritten += _onLog;
-        PageEvents.Reported += (page, level) => Events.Add((page, level));
-
-        Engine.Scenes.Register(0, "Bootstrap", static () => { });
-        Engine.Scenes.Register(1, MenuScene.Name, MenuScene.Build);
-        Engine.Scenes.Register(2, "Ingame", () =>
-        {
-            IngameLoads++;
-            new GameObject("IngameCamera").AddComponent<Camera>();
-        });
-        Engine.Scenes.LoadNow(1);
+        var store = GameHarness.ReturningStore();
+        seed?.Invoke(store);
+        _game = GameHarness.AtMenu(store: store);
         Step(1.5f);
     }
 
-    /// <summary>Every static of the game back to its program-start value, as a fresh run has them.</summary>
-    public static void ResetAllStatics()
+    public GameEngine Engine => _game.Engine;
+    public IKeyValueStore Store => _game.Store;
+    public string ActiveScene => Engine.Scenes.ActiveScene.Name;
+    public int Cash => Store.GetInt(Upgradepage.Totalcash, -1);
+    public string Flags => Store.GetString(Upgradepage.Gunsunlocked, "");
+
+    /// <summary>The page events the manager received, in order, as (page, level).</summary>
+    public List<(string Page, int Level)> Events
     {
-        foreach (var type in typeof(Menupage).Assembly.GetTypes())
+        get
         {
-            var reset = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            reset?.Invoke(null, null);
+            const string marker = " GameAction Type=";
+            var list = new List<(string, int)>();
+            foreach (var (_, _, line) in _game.Lines)
+            {
+                var at = line.IndexOf(marker, StringComparison.Ordinal);
+                if (at < 0) continue;
+                var parts = line[(at + marker.Length)..].Split("::Lvlno=");
+                list.Add((parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture)));
+            }
+            return list;
         }
     }
 
-    public void Step(float seconds)
-    {
-        var frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
-        for (var i = 0; i < frames; i++) Engine.Frame(Frame);
-    }
+    public void Step(float seconds) => _game.RunSeconds(seconds);
 
-    /// <summary>The active object at a path of names ("Upgradepage/BackButton"), searched from any active root.</summary>
-    public GameObject Find(string path)
+    /// <summary>The active object at a path of names ("Upgradepage/BackButton": a BackButton somewhere under an
+    /// Upgradepage), searched from every root.</summary>
+    public GameObject Find(string path) => TryFind(path) ?? throw new InvalidOperationException($"no active object at '{path}'");
+
+    public bool IsShown(string path) => TryFind(path) is not null;
+
+    private GameObject? TryFind(string path)
     {
         var names = path.Split('/');
         foreach (var root in Engine.RootObjects())
-        {
-            var found = FindDeep(root, names, 0);
-            if (found is not null) return found;
-        }
-        throw new InvalidOperationException($"no active object at '{path}'");
-    }
-
-    public bool IsShown(string path)
-    {
-        foreach (var root in Engine.RootObjects())
-            if (FindDeep(root, path.Split('/'), 0) is not null) return true;
-        return false;
+            if (FindDeep(root, names, 0) is { } found) return found;
+        return null;
     }
 
     private static GameObject? FindDeep(GameObject obj, string[] names, int at)
@@ -85,48 +71,33 @@ internal sealed class MenuHarness : IDisposable
         var next = obj.Name == names[at] ? at + 1 : at;
         if (next == names.Length) return obj;
         foreach (var child in obj.Transform.Children)
-        {
-            var found = FindDeep(child.GameObject, names, next);
-            if (found is not null) return found;
-        }
+            if (FindDeep(child.GameObject, names, next) is { } found) return found;
         return null;
     }
 
-    /// <summary>Presses and releases a finger at the centre of the element, a frame each, like a quick tap.</summary>
+    public string TextOf(string path) => Find(path).GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"'{path}' has no text");
+
+    /// <summary>A finger down at the centre of the element for one frame, then up: a quick tap.</summary>
     public void Tap(string path)
     {
         var target = Find(path);
         Engine.Ui.Refresh();
-        var rect = target.GetComponent<RectTransform>()?.ScreenRect ?? throw new InvalidOperationException($"'{path}' is not a UI element");
-        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        Engine.Input.TouchDown(0, centre);
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{path}' is not a UI element");
+        Engine.Input.TouchDown(0, rect.ScreenRect.Center);
         Engine.Frame(Frame);
         Engine.Input.TouchUp(0);
         Engine.Frame(Frame);
     }
 
-    /// <summary>Taps and lets the page hand-overs and animations finish.</summary>
+    /// <summary>Taps and lets the hand-over and the animations finish.</summary>
     public void TapAndSettle(string path, float seconds = 1.5f)
     {
         Tap(path);
         Step(seconds);
     }
 
-    public int Cash => Store.GetInt(Upgradepage.Totalcash, -1);
-    public string Flags => Store.GetString(Upgradepage.Gunsunlocked, "");
+    /// <summary>Which of the seven pages are on.</summary>
+    public string[] OpenPages() => [.. PageNames.Where(IsShown)];
 
-    /// <summary>Which of the seven pages are on, by panel name.</summary>
-    public string[] OpenPages()
-    {
-        string[] pages = ["Menupage", "Modeselectionpage", "Daynightmodeselection", "Missionselectionpage", "Settingspage", "Storepage", "Upgradepage"];
-        return [.. pages.Where(IsShown)];
-    }
-
-    public void Dispose()
-    {
-        GameEngine.ExceptionRaised -= _onException;
-        Log.LineWritten -= _onLog;
-        ResetAllStatics();
-        if (_errors.Count > 0) throw new InvalidOperationException("game code reported errors:\n" + string.Join("\n", _errors));
-    }
+    public void Dispose() => _game.Dispose();
 }

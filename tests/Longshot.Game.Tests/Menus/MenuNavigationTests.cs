@@ -21,7 +21,7 @@ public sealed class MenuNavigationTests : IDisposable
         var h = Boot(s => s.SetInt("Totalmissionsunlocked", unlocked));
         h.TapAndSettle("Menupage/MissionsButton");
         Assert.Equal(["Missionselectionpage"], h.OpenPages());
-        Assert.Contains((PageEvents.Page.LvlSelection, 9), h.Events);
+        Assert.Contains(("LvlSelection", 9), h.Events);
 
         for (var i = 0; i < open.Length; i++)
         {
@@ -61,7 +61,7 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.True(Upgradepage.Obj.GameObject.ActiveSelf);
         h.Step(1f);
         Assert.Equal(["Upgradepage"], h.OpenPages());
-        Assert.Contains((PageEvents.Page.Upgrade, 3), h.Events);
+        Assert.Contains(("Upgrade", 3), h.Events);
     }
 
     public static TheoryData<string[], string[]> BackPaths => new()
@@ -135,12 +135,12 @@ public sealed class MenuNavigationTests : IDisposable
             h.TapAndSettle("Modeselectionpage/QuickPlayButton");
         }
         h.TapAndSettle("Upgradepage/Playbutton", 0.5f);
-        Assert.Equal("Ingame", h.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("Ingame", h.ActiveScene);
 
         h.Engine.Scenes.LoadSceneAsync("Menu");
         h.Step(2f);
 
-        Assert.Equal("Menu", h.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("Menu", h.ActiveScene);
         Assert.Equal([landing], h.OpenPages());
         Assert.False(h.IsShown("Loadingset"));
     }

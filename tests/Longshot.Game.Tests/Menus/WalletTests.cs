@@ -10,11 +10,11 @@ public sealed class WalletTests : IDisposable
 
     public WalletTests()
     {
-        MenuHarness.ResetAllStatics();
+        GameStatics.ResetAll();
         _engine = new GameEngine();
     }
 
-    public void Dispose() => MenuHarness.ResetAllStatics();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void Initializedata_creates_missing_keys_only()

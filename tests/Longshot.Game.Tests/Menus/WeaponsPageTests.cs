@@ -12,8 +12,6 @@ public sealed class WeaponsPageTests : IDisposable
 
     public void Dispose() => _h?.Dispose();
 
-    private static string Text(MenuHarness h, string path) => h.Find(path).GetComponent<Text>()!.Value;
-
     [Fact]
     public void First_launch_creates_the_keys_and_shows_gun_0_playable_and_gun_1_priced()
     {
@@ -21,24 +19,24 @@ public sealed class WeaponsPageTests : IDisposable
         Assert.Equal(0, h.Cash);
         Assert.Equal("10000000000000000000000", h.Flags);
         Assert.Equal(1, h.Store.GetInt(Upgradepage.Totalmissionsunlocked, -1));
-        Assert.Contains((PageEvents.Page.Menu, 1), h.Events);
+        Assert.Contains(("Menu", 1), h.Events);
 
         h.TapAndSettle("Menupage/WeaponsButton");
         Assert.Equal(["Upgradepage"], h.OpenPages());
         Assert.Equal(0, Upgradepage.Gunindexvalue);
         Assert.True(h.IsShown("Upgradepage/Playbutton"));
         Assert.False(h.IsShown("Upgradepage/Buytbutton"));
-        Assert.Equal("0", Text(h, "Upgradepage/Wallet/Amount"));
+        Assert.Equal("0", h.TextOf("Upgradepage/Wallet/Amount"));
         Assert.True(h.IsShown("Allweapons/Showcase00"));
         Assert.True(h.IsShown("Upgradecam"));
-        Assert.Contains((PageEvents.Page.Upgrade, UIcontrol.Levelselected), h.Events);
+        Assert.Contains(("Upgrade", UIcontrol.Levelselected), h.Events);
 
         h.TapAndSettle("Upgradepage/NextButton");
         Assert.Equal(1, Upgradepage.Gunindexvalue);
         Assert.False(h.IsShown("Upgradepage/Playbutton"));
         Assert.True(h.IsShown("Upgradepage/Buytbutton"));
-        Assert.Equal(Guns.All[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(h, "Upgradepage/Buytbutton/Amount"));
-        Assert.Equal(Guns.All[1].Damage.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(h, "Upgradepage/DamageValue"));
+        Assert.Equal(Guns.All[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("Upgradepage/Buytbutton/Amount"));
+        Assert.Equal(Guns.All[1].Damage.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("Upgradepage/DamageValue"));
         Assert.True(h.IsShown("Allweapons/Showcase01"));
         Assert.False(h.IsShown("Allweapons/Showcase00"));
     }
@@ -62,7 +60,7 @@ public sealed class WeaponsPageTests : IDisposable
         Assert.Equal(bought ? '1' : '0', h.Flags[3]);
         Assert.Equal(bought, h.IsShown("Upgradepage/Playbutton"));
         Assert.Equal(!bought, h.IsShown("Upgradepage/Buytbutton"));
-        Assert.Equal(h.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(h, "Upgradepage/Wallet/Amount"));
+        Assert.Equal(h.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("Upgradepage/Wallet/Amount"));
     }
 
     [Fact]
@@ -121,8 +119,7 @@ public sealed class WeaponsPageTests : IDisposable
         Assert.False(h.IsShown("Upgradepage"));
         h.Step(0.3f);
 
-        Assert.Equal(1, h.IngameLoads);
-        Assert.Equal("Ingame", h.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("Ingame", h.ActiveScene);
         Assert.Equal(2, UIcontrol.Levelselected);
         Assert.Equal(0, Upgradepage.Gunindexvalue);
     }
@@ -134,7 +131,7 @@ public sealed class WeaponsPageTests : IDisposable
         h.TapAndSettle("Menupage/WeaponsButton");
         h.TapAndSettle("Upgradepage/StoreButton");
         Assert.Equal(["Storepage"], h.OpenPages());
-        Assert.Equal("1234", Text(h, "Storepage/Purse/Amount"));
+        Assert.Equal("1234", h.TextOf("Storepage/Purse/Amount"));
 
         h.TapAndSettle("Storepage/BackButton");
         Assert.Equal(["Upgradepage"], h.OpenPages());
