@@ -36,11 +36,13 @@ public sealed class MenuNavigationTests : IDisposable
     {
         var h = Boot();
         h.TapAndSettle("Menupage/MissionsButton");
-        var clicks = Menupage.Obj!.Butttonsound!.Plays;
+        var click = Menupage.Obj!.Butttonsound!;
+        Assert.False(click.IsPlaying);
 
-        h.TapAndSettle("Missionselectionpage/MissionButton1");
+        h.Tap("Missionselectionpage/MissionButton1");
+        Assert.True(click.IsPlaying);
+        h.Step(1.5f);
 
-        Assert.Equal(clicks + 1, Menupage.Obj.Butttonsound.Plays);
         Assert.Equal(9, UIcontrol.Levelselected);
         Assert.False(Menupage.IsFromChallengespage);
         Assert.Equal(["Missionselectionpage"], h.OpenPages());
@@ -79,12 +81,14 @@ public sealed class MenuNavigationTests : IDisposable
         var h = Boot();
         foreach (var button in path) h.TapAndSettle(button);
         Assert.Equal(["Upgradepage"], h.OpenPages());
-        var clicks = Menupage.Obj!.Butttonsound!.Plays;
+        var click = Menupage.Obj!.Butttonsound!;
+        Assert.False(click.IsPlaying);
 
-        h.TapAndSettle("Upgradepage/BackButton");
+        h.Tap("Upgradepage/BackButton");
+        Assert.True(click.IsPlaying);
+        h.Step(1.5f);
 
         Assert.Equal(after, h.OpenPages());
-        Assert.Equal(clicks + 1, Menupage.Obj.Butttonsound.Plays);
     }
 
     [Fact]

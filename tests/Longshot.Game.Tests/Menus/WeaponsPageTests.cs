@@ -52,10 +52,11 @@ public sealed class WeaponsPageTests : IDisposable
         for (var i = 0; i < 3; i++) h.TapAndSettle("Upgradepage/NextButton", 0.2f);
         Assert.Equal(3, Upgradepage.Gunindexvalue);
 
-        var clicks = ClickCount(h);
-        h.TapAndSettle("Upgradepage/Buytbutton", 0.2f);
+        Assert.False(Clicking());
+        h.Tap("Upgradepage/Buytbutton");
+        Assert.True(Clicking());
+        h.Step(0.2f);
 
-        Assert.Equal(clicks + 1, ClickCount(h));
         Assert.Equal(bought ? 0 : price - 1, h.Cash);
         Assert.Equal(bought ? '1' : '0', h.Flags[3]);
         Assert.Equal(bought, h.IsShown("Upgradepage/Playbutton"));
@@ -137,5 +138,5 @@ public sealed class WeaponsPageTests : IDisposable
         Assert.Equal(["Upgradepage"], h.OpenPages());
     }
 
-    private static int ClickCount(MenuHarness h) => Menupage.Obj!.Butttonsound!.Plays;
+    private static bool Clicking() => Menupage.Obj!.Butttonsound!.IsPlaying;
 }

@@ -2,7 +2,10 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>The menu's sound sources: the menu music, the selection pages' music and the button click.</summary>
+/// <summary>
+/// The menu's sound sources: the menu music and the selection pages' music (both loop from the menu's start, one
+/// of them muted at a time) and the button click. None plays by itself; the main menu starts the music.
+/// </summary>
 internal static class MenuSounds
 {
     internal sealed record Sources(AudioSource Menu, AudioSource Selection, AudioSource Click);
@@ -10,11 +13,19 @@ internal static class MenuSounds
     internal static Sources Build()
     {
         var holder = new GameObject("MenuAudio");
-        var menu = holder.AddComponent<AudioSource>();
-        menu.Loop = true;
-        var selection = holder.AddComponent<AudioSource>();
-        selection.Loop = true;
-        var click = holder.AddComponent<AudioSource>();
+        var menu = Source(holder, MenuMusic.MenuTheme, loop: true, volume: 0.6f);
+        var selection = Source(holder, MenuMusic.SelectionTheme, loop: true, volume: 0.6f);
+        var click = Source(holder, SoundBank.UiClick, loop: false, volume: 0.9f);
         return new Sources(menu, selection, click);
+    }
+
+    private static AudioSource Source(GameObject holder, AudioClip clip, bool loop, float volume)
+    {
+        var source = holder.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
     }
 }
