@@ -19,5 +19,6 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Harnesses = new()
     {
         ["frame"] = FrameHarness.Run,
+        ["render"] = RenderBench.Run,
     };
 }
