@@ -3,15 +3,17 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The turntable under the showcased gun: it turns slowly all the time, and "Rotateonce" adds one quick full turn
-/// (the weapons page fires it on every arrow press, also at either end of the list).
+/// The turntable under the showcased gun: it swings the gun slowly to and fro around its side view (so the
+/// silhouette stays readable), and "Rotateonce" adds one quick full turn (the weapons page fires it on every arrow
+/// press, also at either end of the list).
 /// </summary>
 public sealed class ShowcaseAnimator : Behaviour
 {
-    public float IdleDegreesPerSecond = 14f;
+    public float SwingDegrees = 28f;
+    public float SwingPeriod = 9f;
     public float SpinTime = 0.8f;
 
-    private float _yaw;
+    private float _phase;
     private float _spin;
     private Tween? _spinTween;
 
@@ -36,7 +38,7 @@ public sealed class ShowcaseAnimator : Behaviour
 
     protected override void Update()
     {
-        _yaw = (_yaw + IdleDegreesPerSecond * Time.deltaTime) % 360f;
-        Transform.LocalRotation = Rotation.Euler(0f, _yaw + _spin, 0f);
+        _phase = (_phase + Time.deltaTime / SwingPeriod) % 1f;
+        Transform.LocalRotation = Rotation.Euler(0f, MathF.Sin(_phase * MathF.Tau) * SwingDegrees + _spin, 0f);
     }
 }
