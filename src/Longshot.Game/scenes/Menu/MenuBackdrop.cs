@@ -116,10 +116,11 @@ internal static class MenuBackdrop
         Prop(tower, "Cap", Mesh.Cone, new(0, 16.8f, 0), new(5.6f, 1.6f, 5.6f), Color.Html("#5A3A2A"));
     }
 
-    private static GameObject Prop(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 size, Color colour,
+    /// <summary>A mesh part under <paramref name="parent"/>, on the parent's layer; the showcase stage uses it too.</summary>
+    internal static GameObject Prop(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 size, Color colour,
         bool unlit = false, Vector3? euler = null)
     {
-        var obj = new GameObject(name, parent.Transform);
+        var obj = new GameObject(name, parent.Transform) { Layer = parent.Layer };
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = size;
         if (euler is { } e) obj.Transform.LocalRotation = Rotation.Euler(e);

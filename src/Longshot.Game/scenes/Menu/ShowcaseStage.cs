@@ -19,12 +19,12 @@ internal static class ShowcaseStage
         var root = new GameObject("Allweapons") { Layer = layer };
         root.Transform.Position = Origin;
 
-        Prop(root, "Floor", Mesh.Plane, new(0, 0f, 0), new(40f, 1f, 40f), Color.Html("#18202A"));
-        Prop(root, "StageRim", Mesh.Cylinder, new(0, 0.05f, 0), new(1.75f, 0.1f, 1.75f), Color.Html("#F2A33A"), unlit: true);
-        Prop(root, "Stage", Mesh.Cylinder, new(0, 0.09f, 0), new(1.6f, 0.18f, 1.6f), Color.Html("#323B47"));
-        Prop(root, "Backdrop", Mesh.Cube, new(0, 3f, 5f), new(30f, 10f, 0.5f), Color.Html("#1E2B3C"));
-        Prop(root, "Glow", Mesh.Cube, new(0, 1.2f, 4.7f), new(7.5f, 2.6f, 0.05f), Color.Html("#22324A"), unlit: true);
-        Prop(root, "GlowLine", Mesh.Cube, new(0, 0.02f, 4.6f), new(12f, 0.04f, 0.05f), Color.Html("#4F86C6"), unlit: true);
+        MenuBackdrop.Prop(root, "Floor", Mesh.Plane, new(0, 0f, 0), new(40f, 1f, 40f), Color.Html("#18202A"));
+        MenuBackdrop.Prop(root, "StageRim", Mesh.Cylinder, new(0, 0.05f, 0), new(1.75f, 0.1f, 1.75f), Color.Html("#F2A33A"), unlit: true);
+        MenuBackdrop.Prop(root, "Stage", Mesh.Cylinder, new(0, 0.09f, 0), new(1.6f, 0.18f, 1.6f), Color.Html("#323B47"));
+        MenuBackdrop.Prop(root, "Backdrop", Mesh.Cube, new(0, 3f, 5f), new(30f, 10f, 0.5f), Color.Html("#1E2B3C"));
+        MenuBackdrop.Prop(root, "Glow", Mesh.Cube, new(0, 1.2f, 4.7f), new(7.5f, 2.6f, 0.05f), Color.Html("#22324A"), unlit: true);
+        MenuBackdrop.Prop(root, "GlowLine", Mesh.Cube, new(0, 0.02f, 4.6f), new(12f, 0.04f, 0.05f), Color.Html("#4F86C6"), unlit: true);
 
         var table = new GameObject("Turntable", root.Transform) { Layer = layer };
         table.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
@@ -69,16 +69,5 @@ internal static class ShowcaseStage
             front = MathF.Max(front, local.Z + half);
         }
         return (back, front);
-    }
-
-    private static void Prop(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 size, Color colour, bool unlit = false)
-    {
-        var obj = new GameObject(name, parent.Transform) { Layer = parent.Layer };
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = colour;
-        r.Unlit = unlit;
     }
 }
