@@ -17,9 +17,9 @@ public static class GameScripting
     }
 
     /// <summary>Attaches a script host with the game's commands and reports every page event and mission result.</summary>
-    public static ScriptHost Attach(GameEngine engine, ScriptOptions options)
+    public static ScriptHost Attach(GameEngine engine, ScriptOptions options, ScriptCommands? commands = null)
     {
-        var host = ScriptHost.Attach(engine, options, Commands());
+        var host = ScriptHost.Attach(engine, options, commands ?? Commands());
         var report = host.Report;
         void OnPage(PageType page, int level, int score)
         {

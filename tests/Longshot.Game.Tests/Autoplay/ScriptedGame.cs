@@ -4,8 +4,9 @@ using Longshot.Engine;
 namespace Longshot.Game.Tests;
 
 /// <summary>
-/// The program's host loop around the real game, headless: the game's script host is attached before the
-/// bootstrap scene loads, and after every frame the script acts. Exceptions from game code fail the test.
+/// The program's host loop around the real game, headless: the game's script host is attached before the first
+/// scene loads, and after every frame the script acts. A run starts at the bootstrap scene as the program does, or
+/// straight in a mission. Exceptions from game code fail the test when it is disposed.
 /// </summary>
 internal sealed class ScriptedGame : IDisposable
 {
@@ -25,8 +26,11 @@ internal sealed class ScriptedGame : IDisposable
     public StringWriter Out { get; } = new();
     public StringWriter Err { get; } = new();
 
+    /// <summary>The commands the run may use: the game's, plus any a test adds.</summary>
+    public ScriptCommands Commands { get; } = GameScripting.Commands();
+
     /// <summary>Runs the script (and the autoplay) until the run ends; returns the exit code.</summary>
-    public int Run(string script, int autoplay = 0, float maxSeconds = 600f, Action? everyFrame = null)
+    public int Run(string script, int autoplay = 0, float maxSeconds = 600f, int? mission = null, Action? everyFrame = null)
     {
         using var host = GameScripting.Attach(Engine, new ScriptOptions
         {
@@ -36,22 +40,32 @@ internal sealed class ScriptedGame : IDisposable
             Headless = true,
             Output = Out,
             Errors = Err,
-        });
-        Engine.Scenes.LoadNow(_game.FirstScene);
+        }, Commands);
+        if (mission is { } m)
+        {
+            UIcontrol.Levelselected = m;
+            Upgradepage.Gunindexvalue = 0;
+            Engine.Scenes.LoadNow(GameScenes.IngameIndex);
+        }
+        else
+        {
+            Engine.Scenes.LoadNow(_game.FirstScene);
+        }
         var frames = (int)(maxSeconds / GameHarness.Frame);
         for (var i = 0; i < frames && !Engine.QuitRequested; i++)
         {
+            everyFrame?.Invoke();
             Engine.Frame(GameHarness.Frame);
             host.AfterFrame();
-            everyFrame?.Invoke();
         }
         Assert.True(Engine.QuitRequested, $"the run did not end within {maxSeconds} s; last report lines:\n{string.Join('\n', host.Report.Recent)}");
         return Engine.QuitCode ?? 0;
     }
 
-    public List<JsonElement> Report(string eventName) =>
-        File.ReadAllLines(ReportPath).Select(static l => JsonDocument.Parse(l).RootElement.Clone())
-            .Where(e => e.GetProperty("event").GetString() == eventName).ToList();
+    public List<JsonElement> Report() =>
+        File.ReadAllLines(ReportPath).Select(static l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+
+    public List<JsonElement> Report(string eventName) => Report().Where(e => e.GetProperty("event").GetString() == eventName).ToList();
 
     public void Dispose()
     {
