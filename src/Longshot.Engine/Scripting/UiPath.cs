@@ -15,13 +15,34 @@ public static class UiPath
     /// <summary>Every live object the path names, active or not, in creation order.</summary>
     public static List<GameObject> Matches(GameEngine engine, string path)
     {
-        var anchored = path.StartsWith('/');
-        var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         var list = new List<GameObject>();
-        if (names.Length == 0) return list;
-        foreach (var o in engine.Objects)
-            if (!o.IsDestroyed && o.Name == names[^1] && Fits(o.Transform, names, anchored)) list.Add(o);
+        Collect(engine, path, list);
         return list;
+    }
+
+    /// <summary>As <see cref="Matches"/>, into a list the caller keeps (cleared first).</summary>
+    public static void Collect(GameEngine engine, string path, List<GameObject> into)
+    {
+        into.Clear();
+        var names = NamesOf(path);
+        if (names.Length == 0) return;
+        var anchored = path.StartsWith('/');
+        foreach (var o in engine.Objects)
+            if (!o.IsDestroyed && o.Name == names[^1] && Fits(o.Transform, names, anchored)) into.Add(o);
+    }
+
+    // Players look the same few paths up every frame: their splits are kept.
+    private static readonly Dictionary<string, string[]> Split = new(StringComparer.Ordinal);
+
+    private static string[] NamesOf(string path)
+    {
+        lock (Split)
+        {
+            if (Split.TryGetValue(path, out var names)) return names;
+            names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+            if (Split.Count < 4096) Split[path] = names;
+            return names;
+        }
     }
 
     private static bool Fits(Transform t, string[] names, bool anchored)
@@ -59,25 +80,34 @@ public static class UiPath
     public static bool TryFindActive(GameEngine engine, string path, out GameObject? found, out string? why)
     {
         found = null;
-        var all = Matches(engine, path);
+        var all = Scratch;
+        Collect(engine, path, all);
         if (all.Count == 0) { why = $"no object '{path}'"; return false; }
-        var active = all.FindAll(static o => o.ActiveInHierarchy);
-        if (active.Count == 0) { why = $"'{path}' is inactive"; return false; }
-        if (active.Count > 1)
+        all.RemoveAll(static o => !o.ActiveInHierarchy);
+        if (all.Count == 0) { why = $"'{path}' is inactive"; return false; }
+        if (all.Count > 1)
         {
             // Prefer what is on screen: a name can be shared by a hidden page's element and a visible one.
             engine.Ui.Refresh();
-            var shown = active.FindAll(o => IsLaidOut(engine, o));
-            if (shown.Count != 1)
+            GameObject? shown = null;
+            var n = 0;
+            foreach (var o in all)
+                if (IsLaidOut(engine, o)) { shown = o; n++; }
+            if (n != 1)
             {
                 var sb = new StringBuilder();
-                foreach (var o in active.Count > 3 ? active.GetRange(0, 3) : active) sb.Append(sb.Length > 0 ? ", " : "").Append(Describe(o));
-                why = $"'{path}' names {active.Count} active objects ({sb}{(active.Count > 3 ? ", ..." : "")}); give more of its path";
+                for (var i = 0; i < Math.Min(3, all.Count); i++) sb.Append(i > 0 ? ", " : "").Append(Describe(all[i]));
+                why = $"'{path}' names {all.Count} active objects ({sb}{(all.Count > 3 ? ", ..." : "")}); give more of its path";
+                all.Clear();
                 return false;
             }
-            active = shown;
+            found = shown;
         }
-        found = active[0];
+        else
+        {
+            found = all[0];
+        }
+        all.Clear();
         why = null;
         return true;
     }
@@ -124,7 +154,9 @@ public static class UiPath
     }
 
     [ThreadStatic] private static List<RaycastResult>? _hits;
+    [ThreadStatic] private static List<GameObject>? _scratch;
     private static List<RaycastResult> Hits => _hits ??= [];
+    private static List<GameObject> Scratch => _scratch ??= [];
 
     private static bool IsSelfOrDescendant(GameObject candidate, GameObject ancestor)
     {
