@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Longshot.Engine;
@@ -20,8 +21,11 @@ public sealed class ScriptReport : IDisposable
     {
         _engine = engine;
         _stream = stream;
-        _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { SkipValidation = false });
+        _json = new Utf8JsonWriter(_buffer, WriterOptions);
     }
+
+    // Lines are read by people and by tools, never embedded in HTML: quotes as \" and text as it is.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>A report written to <paramref name="path"/> (created or truncated), or kept nowhere when null.</summary>
     public static ScriptReport Open(GameEngine engine, string? path)
@@ -75,7 +79,7 @@ public sealed class ScriptReport : IDisposable
     public static string Json(params ReadOnlySpan<(string Key, object? Value)> fields)
     {
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
+        using (var w = new Utf8JsonWriter(ms, WriterOptions))
         {
             w.WriteStartObject();
             foreach (var (key, value) in fields)
