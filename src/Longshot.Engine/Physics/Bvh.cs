@@ -6,7 +6,7 @@ namespace Longshot.Engine;
 /// A bounding-volume tree over colliders: built top-down by splitting at the median of the longest axis,
 /// refitted in place when its colliders move, rebuilt when its set changes. Arrays are reused between builds.
 /// </summary>
-internal sealed class Bvh
+internal sealed partial class Bvh
 {
     private struct Node
     {
@@ -31,6 +31,7 @@ internal sealed class Bvh
         _items.AddRange(colliders);
         var n = _items.Count;
         _nodeCount = 0;
+        _wideCount = 0;
         if (n == 0) return;
         if (_order.Length < n)
         {
@@ -40,6 +41,7 @@ internal sealed class Bvh
             _centres = new Vector3[size];
         }
         if (_nodes.Length < 2 * n) _nodes = new Node[Math.Max(2 * n, _nodes.Length * 2)];
+        if (_wide.Length < n) _wide = new WideNode[Math.Max(n, _wide.Length * 2)];
         for (var i = 0; i < n; i++)
         {
             _order[i] = i;
@@ -47,7 +49,14 @@ internal sealed class Bvh
             _centres[i] = (s.Min + s.Max) * 0.5f;
         }
         BuildRange(0, n);
+        _wideCount = 0;
+        if (n > 1) Collapse(0);
     }
+
+    private const int Bins = 12;
+    private readonly Vector3[] _binMin = new Vector3[Bins], _binMax = new Vector3[Bins];
+    private readonly int[] _binCount = new int[Bins];
+    private readonly float[] _rightCost = new float[Bins];
 
     private int BuildRange(int start, int count)
     {
@@ -59,6 +68,26 @@ internal sealed class Bvh
             _nodes[index] = new Node { Min = s.Min, Max = s.Max, Left = -1, Right = -1, Item = item };
             return index;
         }
+        var split = SplitBySurfaceArea(start, count);
+        var left = BuildRange(start, split - start);
+        var right = BuildRange(split, start + count - split);
+        _nodes[index] = new Node
+        {
+            Min = Vector3.Min(_nodes[left].Min, _nodes[right].Min),
+            Max = Vector3.Max(_nodes[left].Max, _nodes[right].Max),
+            Left = left,
+            Right = right,
+        };
+        return index;
+    }
+
+    /// <summary>
+    /// Splits where the two halves' boxes have the least area for the number of items in them (binned along the
+    /// longest axis of the centres), so rays pass through as few boxes as possible. Returns the first index of
+    /// the right half; falls back to the median when the centres cannot be told apart.
+    /// </summary>
+    private int SplitBySurfaceArea(int start, int count)
+    {
         var cMin = new Vector3(float.PositiveInfinity);
         var cMax = new Vector3(float.NegativeInfinity);
         for (var i = start; i < start + count; i++)
@@ -69,23 +98,87 @@ internal sealed class Bvh
         }
         var ext = cMax - cMin;
         var axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
+        var lo = axis == 0 ? cMin.X : axis == 1 ? cMin.Y : cMin.Z;
+        var width = axis == 0 ? ext.X : axis == 1 ? ext.Y : ext.Z;
+        if (width < 1e-6f || count <= 2) return MedianSplit(start, count, axis);
+
+        var scale = Bins / width * 0.9999f;
+        for (var b = 0; b < Bins; b++)
+        {
+            _binCount[b] = 0;
+            _binMin[b] = new Vector3(float.PositiveInfinity);
+            _binMax[b] = new Vector3(float.NegativeInfinity);
+        }
+        for (var i = start; i < start + count; i++)
+        {
+            var item = _order[i];
+            var b = BinOf(_centres[item], axis, lo, scale);
+            _keys[i] = b;
+            _binCount[b]++;
+            ref readonly var s = ref _items[item].Shape;
+            _binMin[b] = Vector3.Min(_binMin[b], s.Min);
+            _binMax[b] = Vector3.Max(_binMax[b], s.Max);
+        }
+        // Sweep from the right, then from the left, pricing each cut.
+        var rMin = new Vector3(float.PositiveInfinity);
+        var rMax = new Vector3(float.NegativeInfinity);
+        var rCount = 0;
+        for (var b = Bins - 1; b > 0; b--)
+        {
+            rCount += _binCount[b];
+            rMin = Vector3.Min(rMin, _binMin[b]);
+            rMax = Vector3.Max(rMax, _binMax[b]);
+            _rightCost[b] = rCount == 0 ? 0f : rCount * HalfArea(rMin, rMax);
+        }
+        var lMin = new Vector3(float.PositiveInfinity);
+        var lMax = new Vector3(float.NegativeInfinity);
+        var lCount = 0;
+        var best = float.PositiveInfinity;
+        var bestBin = -1;
+        for (var b = 0; b < Bins - 1; b++)
+        {
+            lCount += _binCount[b];
+            lMin = Vector3.Min(lMin, _binMin[b]);
+            lMax = Vector3.Max(lMax, _binMax[b]);
+            if (lCount == 0 || lCount == count) continue;
+            var cost = lCount * HalfArea(lMin, lMax) + _rightCost[b + 1];
+            if (cost < best) { best = cost; bestBin = b; }
+        }
+        if (bestBin < 0) return MedianSplit(start, count, axis);
+
+        // Partition in place: bins up to bestBin to the left.
+        int i0 = start, i1 = start + count - 1;
+        while (i0 <= i1)
+        {
+            if (_keys[i0] <= bestBin) { i0++; continue; }
+            (_order[i0], _order[i1]) = (_order[i1], _order[i0]);
+            (_keys[i0], _keys[i1]) = (_keys[i1], _keys[i0]);
+            i1--;
+        }
+        return i0 == start || i0 == start + count ? MedianSplit(start, count, axis) : i0;
+    }
+
+    private static int BinOf(Vector3 c, int axis, float lo, float scale)
+    {
+        var v = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
+        return Math.Clamp((int)((v - lo) * scale), 0, Bins - 1);
+    }
+
+    private static float HalfArea(Vector3 min, Vector3 max)
+    {
+        var d = max - min;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
+    private int MedianSplit(int start, int count, int axis)
+    {
         for (var i = start; i < start + count; i++)
         {
             var c = _centres[_order[i]];
             _keys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
         }
         Array.Sort(_keys, _order, start, count);
-        var half = count / 2;
-        var left = BuildRange(start, half);
-        var right = BuildRange(start + half, count - half);
-        _nodes[index] = new Node
-        {
-            Min = Vector3.Min(_nodes[left].Min, _nodes[right].Min),
-            Max = Vector3.Max(_nodes[left].Max, _nodes[right].Max),
-            Left = left,
-            Right = right,
-        };
-        return index;
+        return start + count / 2;
     }
 
     /// <summary>Re-reads every leaf's bounds and grows the parents to fit. Children always follow their parent.</summary>
@@ -106,41 +199,7 @@ internal sealed class Bvh
                 node.Max = Vector3.Max(_nodes[node.Left].Max, _nodes[node.Right].Max);
             }
         }
-    }
-
-    /// <summary>Visits the leaves a ray reaches, nearest boxes first; the visitor returns the new cut-off distance.</summary>
-    public void Raycast<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, ref TVisitor visitor, float inflate = 0f)
-        where TVisitor : struct, IRayVisitor
-    {
-        if (_nodeCount == 0) return;
-        var inv = Geometry.SafeInverse(direction);
-        var grow = new Vector3(inflate);
-        Span<int> stack = stackalloc int[64];
-        var sp = 0;
-        if (Geometry.RayAabb(origin, inv, _nodes[0].Min - grow, _nodes[0].Max + grow, maxDistance) > maxDistance) return;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            ref readonly var node = ref _nodes[stack[--sp]];
-            if (node.Left < 0)
-            {
-                maxDistance = visitor.Visit(_items[node.Item], maxDistance);
-                continue;
-            }
-            var tl = Geometry.RayAabb(origin, inv, _nodes[node.Left].Min - grow, _nodes[node.Left].Max + grow, maxDistance);
-            var tr = Geometry.RayAabb(origin, inv, _nodes[node.Right].Min - grow, _nodes[node.Right].Max + grow, maxDistance);
-            // Push the far child first so the near one is visited first and can shorten the ray.
-            if (tl <= tr)
-            {
-                if (tr <= maxDistance && sp < stack.Length) stack[sp++] = node.Right;
-                if (tl <= maxDistance && sp < stack.Length) stack[sp++] = node.Left;
-            }
-            else
-            {
-                if (tl <= maxDistance && sp < stack.Length) stack[sp++] = node.Left;
-                if (tr <= maxDistance && sp < stack.Length) stack[sp++] = node.Right;
-            }
-        }
+        RefitWide();
     }
 
     /// <summary>Visits every leaf whose box overlaps the given box.</summary>

@@ -12,6 +12,13 @@ internal struct ContactState
     public float NormalMass, TangentMass1, TangentMass2;
     public float Target;
     public float Pn, Pt1, Pt2;
+    // Per row (normal, tangent 1, tangent 2): r × axis for each body, and what a unit impulse does to its spin.
+    public Row N, T1, T2;
+}
+
+internal struct Row
+{
+    public Vector3 CrossA, CrossB, SpinA, SpinB;
 }
 
 [InlineArray(4)]
@@ -87,9 +94,9 @@ internal sealed class Manifold
             ref var c = ref Points[i];
             c.RA = c.Point - a.Com;
             c.RB = c.Point - b.Com;
-            c.NormalMass = EffectiveMass(a, b, c.RA, c.RB, Normal);
-            c.TangentMass1 = EffectiveMass(a, b, c.RA, c.RB, T1);
-            c.TangentMass2 = EffectiveMass(a, b, c.RA, c.RB, T2);
+            c.NormalMass = MakeRow(a, b, c.RA, c.RB, Normal, out c.N);
+            c.TangentMass1 = MakeRow(a, b, c.RA, c.RB, T1, out c.T1);
+            c.TangentMass2 = MakeRow(a, b, c.RA, c.RB, T2, out c.T2);
             var vrel = a.LinVel + Vector3.Cross(a.AngVel, c.RA) - b.LinVel - Vector3.Cross(b.AngVel, c.RB);
             if (first) { RelativeVelocity = vrel; first = false; }
             var vn = Vector3.Dot(vrel, Normal);
@@ -103,12 +110,26 @@ internal sealed class Manifold
         }
     }
 
-    private static float EffectiveMass(Rigidbody a, Rigidbody b, Vector3 ra, Vector3 rb, Vector3 n)
+    private static float MakeRow(Rigidbody a, Rigidbody b, Vector3 ra, Vector3 rb, Vector3 axis, out Row row)
     {
-        var ca = Vector3.Cross(ra, n);
-        var cb = Vector3.Cross(rb, n);
-        var k = a.InvMass + b.InvMass + Vector3.Dot(ca, a.InvInertiaWorld.Mul(ca)) + Vector3.Dot(cb, b.InvInertiaWorld.Mul(cb));
+        row.CrossA = Vector3.Cross(ra, axis);
+        row.CrossB = Vector3.Cross(rb, axis);
+        row.SpinA = a.InvInertiaWorld.Mul(row.CrossA);
+        row.SpinB = b.InvInertiaWorld.Mul(row.CrossB);
+        var k = a.InvMass + b.InvMass + Vector3.Dot(row.CrossA, row.SpinA) + Vector3.Dot(row.CrossB, row.SpinB);
         return k > 1e-12f ? 1f / k : 0f;
+    }
+
+    /// <summary>Relative velocity along a row's axis: (vA − vB)·axis + ωA·(rA × axis) − ωB·(rB × axis).</summary>
+    private static float Speed(Vector3 dv, Rigidbody a, Rigidbody b, Vector3 axis, in Row row) =>
+        Vector3.Dot(dv, axis) + Vector3.Dot(a.AngVel, row.CrossA) - Vector3.Dot(b.AngVel, row.CrossB);
+
+    private static void Push(Rigidbody a, Rigidbody b, Vector3 axis, in Row row, float lambda)
+    {
+        a.LinVel += axis * (lambda * a.InvMass);
+        a.AngVel += row.SpinA * lambda;
+        b.LinVel -= axis * (lambda * b.InvMass);
+        b.AngVel -= row.SpinB * lambda;
     }
 
     public void WarmStart()
@@ -117,8 +138,9 @@ internal sealed class Manifold
         for (var i = 0; i < Count; i++)
         {
             ref var c = ref Points[i];
-            var p = Normal * c.Pn + T1 * c.Pt1 + T2 * c.Pt2;
-            if (p != Vector3.Zero) Joint.Apply(BodyA, BodyB, c.RA, c.RB, p);
+            if (c.Pn != 0f) Push(BodyA, BodyB, Normal, c.N, c.Pn);
+            if (c.Pt1 != 0f) Push(BodyA, BodyB, T1, c.T1, c.Pt1);
+            if (c.Pt2 != 0f) Push(BodyA, BodyB, T2, c.T2, c.Pt2);
         }
     }
 
@@ -131,9 +153,9 @@ internal sealed class Manifold
         {
             ref var c = ref Points[i];
             // Friction first, bounded by the normal impulse found so far.
-            var vrel = a.LinVel + Vector3.Cross(a.AngVel, c.RA) - b.LinVel - Vector3.Cross(b.AngVel, c.RB);
-            var pt1 = c.Pt1 - c.TangentMass1 * Vector3.Dot(vrel, T1);
-            var pt2 = c.Pt2 - c.TangentMass2 * Vector3.Dot(vrel, T2);
+            var dv = a.LinVel - b.LinVel;
+            var pt1 = c.Pt1 - c.TangentMass1 * Speed(dv, a, b, T1, c.T1);
+            var pt2 = c.Pt2 - c.TangentMass2 * Speed(dv, a, b, T2, c.T2);
             var maxF = Friction * c.Pn;
             var len2 = pt1 * pt1 + pt2 * pt2;
             if (len2 > maxF * maxF)
@@ -142,17 +164,18 @@ internal sealed class Manifold
                 pt1 *= scale;
                 pt2 *= scale;
             }
-            var df = T1 * (pt1 - c.Pt1) + T2 * (pt2 - c.Pt2);
+            var d1 = pt1 - c.Pt1;
+            var d2 = pt2 - c.Pt2;
             c.Pt1 = pt1;
             c.Pt2 = pt2;
-            if (df != Vector3.Zero) Joint.Apply(a, b, c.RA, c.RB, df);
+            if (d1 != 0f) Push(a, b, T1, c.T1, d1);
+            if (d2 != 0f) Push(a, b, T2, c.T2, d2);
 
-            vrel = a.LinVel + Vector3.Cross(a.AngVel, c.RA) - b.LinVel - Vector3.Cross(b.AngVel, c.RB);
-            var vn = Vector3.Dot(vrel, Normal);
+            var vn = Speed(a.LinVel - b.LinVel, a, b, Normal, c.N);
             var pn = MathF.Max(c.Pn + c.NormalMass * (c.Target - vn), 0f);
             var dn = pn - c.Pn;
             c.Pn = pn;
-            if (dn != 0f) Joint.Apply(a, b, c.RA, c.RB, Normal * dn);
+            if (dn != 0f) Push(a, b, Normal, c.N, dn);
         }
     }
 

@@ -39,16 +39,22 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> _receivers = [];
     private int _token;
 
+    /// <summary>
+    /// Refreshes every trigger pair. Only pairs with a trigger in them matter, and triggers are few, so the
+    /// search starts from each trigger: a moving trigger meets anything, a still one only what moves.
+    /// </summary>
     private void UpdateTriggers()
     {
         foreach (var b in _bodies)
         {
-            if (!b.GameObject.ActiveInHierarchy || (b.Sleeping && !b.IsKinematic)) continue;
+            if (!IsMoving(b)) continue;
             foreach (var c in b.Colliders)
-                if (c.Live) TestMover(c, _step, 0);
+                if (c.Live) c.MoverStamp = _step;
         }
         foreach (var cc in _controllers)
-            if (cc.Live) TestMover(cc, _step, 0);
+            if (cc.Live) cc.MoverStamp = _step;
+        foreach (var t in _colliders)
+            if (t.IsTrigger && t.Live) TestTrigger(t);
 
         for (var i = _triggerList.Count - 1; i >= 0; i--)
         {
@@ -64,32 +70,48 @@ public sealed partial class PhysicsWorld
 
     private static bool Gone(Collider c) => c.IsDestroyed || c.World is null || !c.GameObject.ActiveInHierarchy;
 
-    /// <summary>Finds the triggers a moving collider overlaps (or the colliders a moving trigger overlaps) and refreshes their pairs.</summary>
+    private static bool IsMoving(Rigidbody b) => b.GameObject.ActiveInHierarchy && (b.IsKinematic || !b.Sleeping);
+
+    private void TestTrigger(Collider t)
+    {
+        var moving = t.MoverStamp == _step;
+        Candidates(t.Shape.Min, t.Shape.Max);
+        foreach (var x in _candidates)
+        {
+            if (!moving && x.MoverStamp != _step) continue;
+            TryTriggerPair(t, x, _step, 0);
+        }
+    }
+
+    /// <summary>Finds what a moving collider overlaps among triggers (everything, if it is a trigger) and refreshes those pairs.</summary>
     private void TestMover(Collider m, int stamp, int token)
     {
         m.MoverStamp = stamp;
         Candidates(m.Shape.Min, m.Shape.Max);
         foreach (var x in _candidates)
+            if (m.IsTrigger || x.IsTrigger) TryTriggerPair(m, x, stamp, token);
+    }
+
+    private void TryTriggerPair(Collider m, Collider x, int stamp, int token)
+    {
+        if (x == m || !x.Live) return;
+        if (m.Body is not null && x.Body == m.Body) return;
+        if (!PairAllowed(m, x)) return;
+        var key = PairKey(m, x);
+        _triggerPairs.TryGetValue(key, out var pair);
+        if (pair is not null && pair.Stamp == stamp && pair.Token == token) return;
+        if (!Narrowphase.Overlap(m.Shape, x.Shape)) return;
+        if (pair is null)
         {
-            if (x == m || !x.Live || !(m.IsTrigger || x.IsTrigger)) continue;
-            if (m.Body is not null && x.Body == m.Body) continue;
-            if (!PairAllowed(m, x)) continue;
-            var key = PairKey(m, x);
-            _triggerPairs.TryGetValue(key, out var pair);
-            if (pair is not null && pair.Stamp == stamp && pair.Token == token) continue;
-            if (!Narrowphase.Overlap(m.Shape, x.Shape)) continue;
-            if (pair is null)
-            {
-                pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
-                (pair.A, pair.B) = m.Id < x.Id ? (m, x) : (x, m);
-                pair.Key = key;
-                _triggerPairs.Add(key, pair);
-                _triggerList.Add(pair);
-                Queue(EventKind.TriggerEnter, pair.A, pair.B);
-            }
-            pair.Stamp = stamp;
-            pair.Token = token;
+            pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
+            (pair.A, pair.B) = m.Id < x.Id ? (m, x) : (x, m);
+            pair.Key = key;
+            _triggerPairs.Add(key, pair);
+            _triggerList.Add(pair);
+            Queue(EventKind.TriggerEnter, pair.A, pair.B);
         }
+        pair.Stamp = stamp;
+        pair.Token = token;
     }
 
     /// <summary>After a controller's move: enters for triggers it reached, exits for those it left.</summary>

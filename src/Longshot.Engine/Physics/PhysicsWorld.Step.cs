@@ -25,8 +25,8 @@ public sealed partial class PhysicsWorld
         _step++;
         SyncTransforms();
         if (_jointsDirty) RebuildJointLists();
-        if (_dynamicTree.Count > 1) RebuildTree(_dynamicTree, true);
-
+        // Refits keep the moving tree correct; a rebuild now and then keeps it tight.
+        if (_dynamicTree.Count > 1 && _step % 10 == 0) RebuildTree(_dynamicTree, true);
         PrepareBodies(dt);
         if (_sleepingCount > 0) WakeByKinematics(dt);
         CollectContacts(dt);
@@ -34,7 +34,6 @@ public sealed partial class PhysicsWorld
         Solve(dt);
         WriteBack();
         UpdateSleep(dt);
-
         SyncTransforms();
         UpdateTriggers();
         QueueCollisionEvents();
