@@ -5,8 +5,8 @@ namespace Longshot.Engine;
 /// <summary>
 /// Ties the rigid body on this object to <see cref="ConnectedBody"/> (or to the world when that is null) at an
 /// anchor point. The joint's frame (<see cref="Axis"/> and the limits measured around it) is taken from the
-/// bodies' poses when the joint is first simulated, so build ragdolls in their rest pose. Connected bodies do not
-/// collide with each other unless <see cref="EnableCollision"/> is set.
+/// bodies' poses at the first physics step after the joint is added, kinematic or not, so build ragdolls in their
+/// rest pose. Connected bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
 public abstract class Joint : Component
 {

@@ -280,10 +280,9 @@ public sealed partial class PhysicsWorld
             b.Depth = depth;
         }
         foreach (var c in _colliders) c.Body?.Colliders.Add(c);
-        // Parents are written before children, so a child body's pose is not dragged along afterwards.
         _bodiesByDepth.Clear();
         _bodiesByDepth.AddRange(_bodies);
-        _bodiesByDepth.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        SortByDepth();
         _manifoldsNeedCheck = true;
     }
 
