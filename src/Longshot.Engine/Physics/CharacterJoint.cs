@@ -5,7 +5,7 @@ namespace Longshot.Engine;
 /// <summary>
 /// A ball joint for ragdoll limbs: the connected bodies may turn freely within a cone of <see cref="SwingLimit"/>
 /// degrees around <see cref="Joint.Axis"/> and twist about it between <see cref="LowTwistLimit"/> and
-/// <see cref="HighTwistLimit"/> degrees, measured from the pose the joint was first simulated in.
+/// <see cref="HighTwistLimit"/> degrees, measured from the pose its frame was taken in (see <see cref="Joint"/>).
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
@@ -14,7 +14,11 @@ public sealed class CharacterJoint : Joint
     public CharacterJoint() => Damping = 8f;
 
     /// <summary>Secondary axis in this object's local space; fixes how twist is measured.</summary>
-    public Vector3 SwingAxis { get; set; } = Vector3.UnitY;
+    public Vector3 SwingAxis
+    {
+        get;
+        set { field = value; Initialized = false; }
+    } = Vector3.UnitY;
 
     public float SwingLimit { get; set; } = 40f;
     public float LowTwistLimit { get; set; } = -20f;

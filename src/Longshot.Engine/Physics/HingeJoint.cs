@@ -4,7 +4,7 @@ namespace Longshot.Engine;
 
 /// <summary>
 /// A hinge (knees, elbows, doors): the bodies turn only about <see cref="Joint.Axis"/>, optionally between
-/// <see cref="MinLimit"/> and <see cref="MaxLimit"/> degrees from the pose the joint was first simulated in.
+/// <see cref="MinLimit"/> and <see cref="MaxLimit"/> degrees from the pose its frame was taken in (see <see cref="Joint"/>).
 /// </summary>
 public sealed class HingeJoint : Joint
 {

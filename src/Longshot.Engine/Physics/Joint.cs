@@ -5,8 +5,8 @@ namespace Longshot.Engine;
 /// <summary>
 /// Ties the rigid body on this object to <see cref="ConnectedBody"/> (or to the world when that is null) at an
 /// anchor point. The joint's frame (<see cref="Axis"/> and the limits measured around it) is taken from the
-/// bodies' poses at the first physics step after the joint is added, kinematic or not, so build ragdolls in their
-/// rest pose. Connected bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
+/// bodies' poses at the first physics step after the joint is added (or its anchor, axis or connected body
+/// change), kinematic or not, so build ragdolls in their rest pose. Connected bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
 public abstract class Joint : Component
 {
@@ -36,18 +36,33 @@ public abstract class Joint : Component
     }
 
     /// <summary>Anchor in this object's local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get;
+        set { field = value; Initialized = false; }
+    }
 
     /// <summary>Anchor in the connected body's local space (world space without one). Worked out from <see cref="Anchor"/> unless turned off.</summary>
-    public Vector3 ConnectedAnchor { get; set; }
+    public Vector3 ConnectedAnchor
+    {
+        get;
+        set { field = value; Initialized = false; }
+    }
 
     public bool AutoConfigureConnectedAnchor { get; set; } = true;
 
-    /// <summary>Resistance to turning at the joint, per second: limbs are limp but not frictionless.</summary>
+    /// <summary>
+    /// Resistance to turning at the joint, as a rate per second (0 for hinges, 8 for character joints: a limb is
+    /// limp but not frictionless, so a ragdoll settles in a second or two instead of swinging on).
+    /// </summary>
     public float Damping { get; set; }
 
     /// <summary>The joint's main axis in this object's local space (the twist or hinge axis).</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitX;
+    public Vector3 Axis
+    {
+        get;
+        set { field = value; Initialized = false; }
+    } = Vector3.UnitX;
 
     public bool EnableCollision
     {
@@ -78,7 +93,6 @@ public abstract class Joint : Component
 
     internal void Initialize(Rigidbody a)
     {
-        Initialized = true;
         var ta = a.Transform;
         var worldAnchor = ta.TransformPoint(Anchor);
         LocalAnchorA = Vector3.Transform(worldAnchor - ta.Position, Quaternion.Inverse(ta.Rotation));
@@ -86,6 +100,7 @@ public abstract class Joint : Component
         if (AutoConfigureConnectedAnchor)
             ConnectedAnchor = b is null ? worldAnchor : b.Transform.InverseTransformPoint(worldAnchor);
         var worldB = b is null ? ConnectedAnchor : b.Transform.TransformPoint(ConnectedAnchor);
+        Initialized = true; // after the anchor write above, which would otherwise ask for this again
         LocalAnchorB = b is null ? worldB : Vector3.Transform(worldB - b.Transform.Position, Quaternion.Inverse(b.Transform.Rotation));
 
         FrameA = Basis(Axis, SecondaryAxis);
