@@ -9,7 +9,8 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
-    private AngularRow _swing, _twistLow, _twistHigh;
+    private AngularRow _swing;
+    private TwistLimit _twist;
 
     public CharacterJoint() => Damping = 8f;
 
@@ -30,38 +31,21 @@ public sealed class CharacterJoint : Joint
     {
         base.ResetImpulses();
         _swing.Clear();
-        _twistLow.Clear();
-        _twistHigh.Clear();
+        _twist.Clear();
     }
 
     private protected override void PrepareAngular(Rigidbody a, Rigidbody b, float dt, float bias)
     {
-        const float window = 0.1f;
         var ta = WorldAxisA(a, Vector3.UnitX);
         var tb = WorldAxisB(b, Vector3.UnitX);
         var swing = MathF.Acos(Math.Clamp(Vector3.Dot(ta, tb), -1f, 1f));
         var swingLimit = SwingLimit * Mathf.Deg2Rad;
         var n = Vector3.Cross(tb, ta);
-        if (swing > swingLimit - window && n.LengthSquared() > 1e-10f)
+        if (swing > swingLimit - TwistLimit.Window && n.LengthSquared() > 1e-10f)
             _swing.SetLimit(a, b, -Vector3.Normalize(n), swingLimit - swing, dt);
         else _swing.Clear();
 
-        var twist = TwistAngle(RelativeRotation(a, b));
-        var axis = (ta + tb).Normalized();
-        if (axis == Vector3.Zero) axis = ta;
-        var hi = HighTwistLimit * Mathf.Deg2Rad;
-        var lo = LowTwistLimit * Mathf.Deg2Rad;
-        if (twist > hi - window) _twistHigh.SetLimit(a, b, -axis, hi - twist, dt);
-        else _twistHigh.Clear();
-        if (twist < lo + window) _twistLow.SetLimit(a, b, axis, twist - lo, dt);
-        else _twistLow.Clear();
-    }
-
-    /// <summary>Angle in radians of the twist about the frame's X axis, in (−π, π].</summary>
-    internal static float TwistAngle(Quaternion rel)
-    {
-        if (rel.W < 0f) rel = -rel;
-        return 2f * MathF.Atan2(rel.X, rel.W);
+        _twist.Prepare(a, b, TwistLimit.Axis(ta, tb), TwistAngle(a, b), LowTwistLimit * Mathf.Deg2Rad, HighTwistLimit * Mathf.Deg2Rad, dt);
     }
 
     private protected override void CorrectAngular(Rigidbody a, Rigidbody b)
@@ -72,26 +56,18 @@ public sealed class CharacterJoint : Joint
         var over = swing - SwingLimit * Mathf.Deg2Rad;
         var n = Vector3.Cross(tb, ta);
         if (over > 0f && n.LengthSquared() > 1e-10f) TurnApart(a, b, Vector3.Normalize(n), over);
-        var twist = TwistAngle(RelativeRotation(a, b));
-        var axis = (ta + tb).Normalized();
-        if (axis == Vector3.Zero) return;
-        var hi = HighTwistLimit * Mathf.Deg2Rad;
-        var lo = LowTwistLimit * Mathf.Deg2Rad;
-        if (twist > hi) TurnApart(a, b, axis, twist - hi);
-        else if (twist < lo) TurnApart(a, b, -axis, lo - twist);
+        TwistLimit.Correct(a, b, TwistLimit.Axis(ta, tb), TwistAngle(a, b), LowTwistLimit * Mathf.Deg2Rad, HighTwistLimit * Mathf.Deg2Rad);
     }
 
     private protected override void WarmStartAngular(Rigidbody a, Rigidbody b)
     {
         _swing.WarmStart(a, b);
-        _twistLow.WarmStart(a, b);
-        _twistHigh.WarmStart(a, b);
+        _twist.WarmStart(a, b);
     }
 
     private protected override void SolveAngular(Rigidbody a, Rigidbody b)
     {
         _swing.Solve(a, b);
-        _twistLow.Solve(a, b);
-        _twistHigh.Solve(a, b);
+        _twist.Solve(a, b);
     }
 }

@@ -8,7 +8,8 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class HingeJoint : Joint
 {
-    private AngularRow _lock1, _lock2, _low, _high;
+    private AngularRow _lock1, _lock2;
+    private TwistLimit _limits;
     private float _angle;
 
     public bool UseLimits { get; set; }
@@ -23,8 +24,7 @@ public sealed class HingeJoint : Joint
         base.ResetImpulses();
         _lock1.Clear();
         _lock2.Clear();
-        _low.Clear();
-        _high.Clear();
+        _limits.Clear();
     }
 
     private protected override void PrepareAngular(Rigidbody a, Rigidbody b, float dt, float bias)
@@ -37,17 +37,9 @@ public sealed class HingeJoint : Joint
         _lock1.Set(a, b, p1, 0f, false);
         _lock2.Set(a, b, p2, 0f, false);
 
-        _angle = CharacterJoint.TwistAngle(RelativeRotation(a, b));
-        if (!UseLimits) { _low.Clear(); _high.Clear(); return; }
-        const float window = 0.1f;
-        var hi = MaxLimit * Mathf.Deg2Rad;
-        var lo = MinLimit * Mathf.Deg2Rad;
-        var axis = (ta + tb).Normalized();
-        if (axis == Vector3.Zero) axis = ta;
-        if (_angle > hi - window) _high.SetLimit(a, b, -axis, hi - _angle, dt);
-        else _high.Clear();
-        if (_angle < lo + window) _low.SetLimit(a, b, axis, _angle - lo, dt);
-        else _low.Clear();
+        _angle = TwistAngle(a, b);
+        if (UseLimits) _limits.Prepare(a, b, TwistLimit.Axis(ta, tb), _angle, MinLimit * Mathf.Deg2Rad, MaxLimit * Mathf.Deg2Rad, dt);
+        else _limits.Clear();
     }
 
     private protected override void CorrectAngular(Rigidbody a, Rigidbody b)
@@ -58,29 +50,20 @@ public sealed class HingeJoint : Joint
         var error = Vector3.Cross(tb, ta);
         var len = error.Length();
         if (len > 1e-5f) TurnApart(a, b, error / len, MathF.Asin(MathF.Min(len, 1f)));
-        if (!UseLimits) return;
-        var angle = CharacterJoint.TwistAngle(RelativeRotation(a, b));
-        var axis = (ta + tb).Normalized();
-        if (axis == Vector3.Zero) return;
-        var hi = MaxLimit * Mathf.Deg2Rad;
-        var lo = MinLimit * Mathf.Deg2Rad;
-        if (angle > hi) TurnApart(a, b, axis, angle - hi);
-        else if (angle < lo) TurnApart(a, b, -axis, lo - angle);
+        if (UseLimits) TwistLimit.Correct(a, b, TwistLimit.Axis(ta, tb), TwistAngle(a, b), MinLimit * Mathf.Deg2Rad, MaxLimit * Mathf.Deg2Rad);
     }
 
     private protected override void WarmStartAngular(Rigidbody a, Rigidbody b)
     {
         _lock1.WarmStart(a, b);
         _lock2.WarmStart(a, b);
-        _low.WarmStart(a, b);
-        _high.WarmStart(a, b);
+        _limits.WarmStart(a, b);
     }
 
     private protected override void SolveAngular(Rigidbody a, Rigidbody b)
     {
         _lock1.Solve(a, b);
         _lock2.Solve(a, b);
-        _low.Solve(a, b);
-        _high.Solve(a, b);
+        _limits.Solve(a, b);
     }
 }

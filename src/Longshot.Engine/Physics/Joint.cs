@@ -215,7 +215,7 @@ public abstract class Joint : Component
     }
 
     /// <summary>Turns A back by <paramref name="angle"/> about <paramref name="axis"/> (and B the other way), shared by their inertia.</summary>
-    private protected static void TurnApart(Rigidbody a, Rigidbody b, Vector3 axis, float angle)
+    internal static void TurnApart(Rigidbody a, Rigidbody b, Vector3 axis, float angle)
     {
         var k = Vector3.Dot(axis, a.InvInertiaWorld.Mul(axis)) + Vector3.Dot(axis, b.InvInertiaWorld.Mul(axis));
         if (k < 1e-12f) return;
@@ -254,6 +254,14 @@ public abstract class Joint : Component
         var qa = a.Rot * FrameA;
         var qb = (_connected is null ? Quaternion.Identity : b.Rot) * FrameB;
         return Quaternion.Normalize(Quaternion.Inverse(qb) * qa);
+    }
+
+    /// <summary>Angle in radians of A's turn about the joint's main axis relative to B, in (−π, π].</summary>
+    internal float TwistAngle(Rigidbody a, Rigidbody b)
+    {
+        var rel = RelativeRotation(a, b);
+        if (rel.W < 0f) rel = -rel;
+        return 2f * MathF.Atan2(rel.X, rel.W);
     }
 
     internal Vector3 WorldAxisA(Rigidbody a, Vector3 local) => Vector3.Transform(local, a.Rot * FrameA);

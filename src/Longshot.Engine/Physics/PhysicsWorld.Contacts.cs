@@ -115,9 +115,7 @@ public sealed partial class PhysicsWorld
     {
         var m = _manifoldList[i];
         _manifolds.Remove(m.Key);
-        var last = _manifoldList.Count - 1;
-        _manifoldList[i] = _manifoldList[last];
-        _manifoldList.RemoveAt(last);
+        SwapRemoveAt(_manifoldList, i);
         m.A = m.B = null!;
         m.BodyA = m.BodyB = null!;
         _manifoldPool.Push(m);

@@ -136,9 +136,7 @@ public sealed partial class PhysicsWorld
     {
         var p = _triggerList[i];
         _triggerPairs.Remove(p.Key);
-        var last = _triggerList.Count - 1;
-        _triggerList[i] = _triggerList[last];
-        _triggerList.RemoveAt(last);
+        SwapRemoveAt(_triggerList, i);
         p.A = p.B = null!;
         _triggerPool.Push(p);
     }

@@ -336,6 +336,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Removes in constant time by moving the last item into the gap (order does not matter there).</summary>
+    private static void SwapRemoveAt<T>(List<T> list, int i)
+    {
+        var last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
     internal static Quaternion Integrate(Quaternion q, Vector3 w, float dt)
     {
         var dq = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
