@@ -9,5 +9,8 @@ public sealed class DestroyAfter : Behaviour
 
     protected override void OnEnable() => Invoke(nameof(Setfalse), destroyAfter);
 
+    // A timer left over from an earlier activation must not cut the next one short.
+    protected override void OnDisable() => CancelInvoke(nameof(Setfalse));
+
     public void Setfalse() => GameObject.SetActive(false);
 }

@@ -9,5 +9,8 @@ public sealed class Disableit : Behaviour
 
     protected override void OnEnable() => Invoke(nameof(Disableobjnow), Timedelay);
 
+    // A timer left over from an earlier activation must not cut the next one short.
+    protected override void OnDisable() => CancelInvoke(nameof(Disableobjnow));
+
     public void Disableobjnow() => GameObject.SetActive(false);
 }

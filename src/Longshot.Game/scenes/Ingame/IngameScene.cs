@@ -1,0 +1,34 @@
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// The mission scene "Ingame": the environment and the twelve level roots, the player with its cameras and held
+/// guns (placed at the selected level's start), the effect pools and the HUD. The selected mission is
+/// <see cref="UIcontrol.Levelselected"/>, the gun <see cref="MissionLinks.GunIndex"/>.
+/// </summary>
+public static class IngameScene
+{
+    public const string Name = "Ingame";
+
+    public static void Build()
+    {
+        var layout = LevelData.For(UIcontrol.Levelselected);
+        var player = PlayerRig.Build(LevelBuilder.StartOf(layout), layout.Start.Yaw);
+        EnvironmentBuilder.Build(layout, player.Rain);
+
+        var pools = new GameObject("Pools").AddComponent<Poolmanager>();
+        EffectTemplates.FillPools(pools);
+
+        var hud = HudBuilder.Build(player.MapTexture);
+        player.Player._Joystickinput = hud.GetComponentInChildren<Virtualjoystick>(includeInactive: true);
+    }
+
+    /// <summary>Jumps straight into a mission (a development shortcut): sets the mission and gun and names the scene to load.</summary>
+    public static string StartMission(int mission, int gun)
+    {
+        UIcontrol.Levelselected = Math.Clamp(mission, 1, MissionLinks.MissionCount);
+        MissionLinks.SelectedGun = Math.Clamp(gun, 0, Guns.Count - 1);
+        return Name;
+    }
+}
