@@ -28,7 +28,7 @@ internal sealed class GpuResources : IDisposable
     public unsafe Texture2D Texture(ImageData image)
     {
         if (_textures.TryGetValue(image, out var tex)) return tex;
-        Image img;
+        Raylib_cs.Image img;
         if (image.Format == "rgba")
         {
             img = Raylib.GenImageColor(image.Width, image.Height, Raylib_cs.Color.Blank);

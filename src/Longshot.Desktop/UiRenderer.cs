@@ -1,15 +1,193 @@
+using System.Numerics;
 using Longshot.Engine;
+using Raylib_cs;
+using EngineColor = Longshot.Engine.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Longshot.Desktop;
 
-/// <summary>Draws the engine's UI canvases over the 3D view.</summary>
+/// <summary>
+/// Draws the engine's UI canvases over the 3D view. Each graphic is drawn in its own rectangle's frame (x right,
+/// y down from its top edge, canvas units) with the element's matrix pushed onto raylib's transform, so scale,
+/// rotation and the canvas scale factor apply to shapes, pictures and text alike.
+/// </summary>
 internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposable
 {
     private readonly GameEngine _engine = engine;
     private readonly GpuResources _gpu = gpu;
+    private readonly UiShapes _shapes = new();
+    private UiText? _text;
+    private int _screenH;
 
     /// <summary>Called inside BeginDrawing, after the world is drawn.</summary>
-    public void Draw(int screenWidth, int screenHeight) { _ = (_engine, _gpu, screenWidth, screenHeight); }
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        _text ??= new UiText();
+        _screenH = screenHeight;
+        var ui = _engine.Ui;
+        ui.Layout(screenWidth, screenHeight);
+        var list = ui.DrawList;
+        if (list.Count == 0) return;
 
-    public void Dispose() { }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // mirrored shapes (flipped scales) must still show
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Color.A <= 0.003f) continue;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(ToRaylib(item.ToScreen));
+            try { DrawItem(item); }
+            finally { Rlgl.PopMatrix(); }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Local frame (y down) → engine screen (y up) → raylib screen (y down), for raylib's column-vector matrices.</summary>
+    private Matrix4x4 ToRaylib(Matrix3x2 toScreen)
+    {
+        var m = Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenH);
+        return Matrix4x4.Transpose(new Matrix4x4(m));
+    }
+
+    private void DrawItem(in UiDrawItem item)
+    {
+        var r = item.LocalRect;
+        var local = new Rectangle(r.XMin, -r.YMax, r.Width, r.Height);
+        switch (item.Graphic)
+        {
+            case Text text:
+                _text!.Draw(text, local, item.Color);
+                break;
+            case Engine.Image image:
+                DrawImage(image, local, item);
+                break;
+            case RawImage raw:
+                DrawRaw(raw, local, item.Color);
+                break;
+        }
+    }
+
+    private void DrawImage(Engine.Image image, Rectangle rect, in UiDrawItem item)
+    {
+        var sprite = image.Sprite;
+        var color = item.Color * (sprite?.Tint ?? EngineColor.White);
+        var fill = image.FillAmount;
+        if (fill <= 0f) return;
+
+        Texture2D? tex = sprite?.Picture is { } pic ? _gpu.Texture(pic) : null;
+        if (tex is { } t && image.PreserveAspect) rect = Fit(rect, t.Width, t.Height);
+
+        if (fill >= 1f)
+        {
+            if (tex is { } full) Raylib.DrawTexturePro(full, new Rectangle(0, 0, full.Width, full.Height), rect, Vector2.Zero, 0, ToRl(color));
+            else _shapes.Draw(sprite, rect, color);
+            return;
+        }
+
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            var (start, sweep) = RadialRange(image.FillOrigin, image.FillClockwise, fill);
+            if (tex is { } rt) _shapes.RadialTextured(rt, rect, start, sweep, ToRl(color));
+            else _shapes.Radial(sprite, rect, color, start, sweep);
+            return;
+        }
+
+        var part = LinearPart(rect, image.FillMethod, image.FillOrigin, fill);
+        if (tex is { } lt)
+        {
+            var src = new Rectangle((part.X - rect.X) / rect.Width * lt.Width, (part.Y - rect.Y) / rect.Height * lt.Height,
+                part.Width / rect.Width * lt.Width, part.Height / rect.Height * lt.Height);
+            Raylib.DrawTexturePro(lt, src, part, Vector2.Zero, 0, ToRl(color));
+        }
+        else if (sprite is null || sprite.Shape == UiShape.Rectangle)
+        {
+            Raylib.DrawRectangleRec(part, ToRl(color));
+        }
+        else
+        {
+            // Shapes keep their outline (rounded ends of a health bar): clip instead of squashing.
+            var clip = ScreenBounds(part, item.ToScreen);
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            _shapes.Draw(sprite, rect, color);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawRaw(RawImage raw, Rectangle rect, EngineColor color)
+    {
+        var uv = raw.UvRect;
+        if (raw.Texture is { } target)
+        {
+            var tex = _gpu.Target(target).Texture;
+            // Render targets are stored bottom-up: a negative height flips them upright.
+            var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, -uv.Height * tex.Height);
+            Raylib.DrawTexturePro(tex, src, rect, Vector2.Zero, 0, ToRl(color));
+        }
+        else if (raw.Image is { } image)
+        {
+            var tex = _gpu.Texture(image);
+            var src = new Rectangle(uv.X * tex.Width, (1f - uv.Y - uv.Height) * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+            Raylib.DrawTexturePro(tex, src, rect, Vector2.Zero, 0, ToRl(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rect, ToRl(color));
+        }
+    }
+
+    /// <summary>Start angle and signed sweep in raylib degrees (0 right, growing clockwise on screen).</summary>
+    private static (float Start, float Sweep) RadialRange(int origin, bool clockwise, float fill)
+    {
+        var start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+        return (start, (clockwise ? 1f : -1f) * 360f * fill);
+    }
+
+    private static Rectangle LinearPart(Rectangle r, FillMethod method, int origin, float fill)
+    {
+        if (method == FillMethod.Horizontal)
+        {
+            var w = r.Width * fill;
+            return origin == 1 ? new Rectangle(r.X + r.Width - w, r.Y, w, r.Height) : new Rectangle(r.X, r.Y, w, r.Height);
+        }
+        var h = r.Height * fill;
+        return origin == 1 ? new Rectangle(r.X, r.Y, r.Width, h) : new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
+    }
+
+    private Rectangle ScreenBounds(Rectangle local, Matrix3x2 toScreen)
+    {
+        var m = Matrix3x2.CreateScale(1, -1) * toScreen;
+        Span<Vector2> c = [new(local.X, local.Y), new(local.X + local.Width, local.Y), new(local.X, local.Y + local.Height), new(local.X + local.Width, local.Y + local.Height)];
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in c)
+        {
+            var s = Vector2.Transform(p, m);
+            s.Y = _screenH - s.Y;
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Rectangle Fit(Rectangle r, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return r;
+        var k = MathF.Min(r.Width / w, r.Height / h);
+        var fw = w * k;
+        var fh = h * k;
+        return new Rectangle(r.X + (r.Width - fw) / 2, r.Y + (r.Height - fh) / 2, fw, fh);
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        _text?.Dispose();
+        _text = null;
+    }
 }

@@ -155,6 +155,13 @@ public sealed partial class GameEngine
         ExceptionRaised?.Invoke(e);
     }
 
+    /// <summary>For callbacks that belong to no single component (tweens).</summary>
+    internal static void ReportException(string source, Exception e)
+    {
+        Log.Error($"{source}: {e}");
+        ExceptionRaised?.Invoke(e);
+    }
+
     /// <summary>Raised for every exception caught from game code; tests turn these into failures.</summary>
     public static event Action<Exception>? ExceptionRaised;
 

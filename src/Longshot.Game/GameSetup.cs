@@ -1,0 +1,29 @@
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>The one entry the host and the tests use to put the game on an engine.</summary>
+public static class GameSetup
+{
+    /// <summary>Registers the game's scenes and templates on the engine; returns the index of the first scene.</summary>
+    public static int Register(GameEngine engine)
+    {
+        GameScenes.Register(engine);
+        GameTemplates.Register(engine);
+        return GameScenes.BootstrapIndex;
+    }
+
+    /// <summary>
+    /// The desktop's services: the machine's network state (none with <paramref name="offline"/>), the system
+    /// browser, analytics in the profile folder, and the host's window and clipboard where it has them.
+    /// </summary>
+    public static void UseDesktopPlatform(string? profileDir, bool offline, IFullScreen? fullScreen = null, IClipboard? clipboard = null)
+    {
+        GamePlatform.Reachability = offline ? new FixedReachability(false) : new NetworkReachability();
+        GamePlatform.UrlOpener = new SystemBrowser();
+        GamePlatform.ProfileDir = profileDir;
+        GamePlatform.Analytics = null;
+        if (fullScreen is not null) GamePlatform.FullScreen = fullScreen;
+        if (clipboard is not null) GamePlatform.Clipboard = clipboard;
+    }
+}

@@ -1,0 +1,34 @@
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// The rate popup. Only what the manager reaches is here so far (its instance, opening and closing); the page itself
+/// arrives with the engagement popups. No scene holds one yet, so the manager skips it.
+/// </summary>
+public class RatePage : Behaviour
+{
+    public static RatePage? instance;
+
+    /// <summary>Raised after a rating (the rate button greys itself out on it).</summary>
+    public static event RateSuccessCheck? RateSuccessCallBack;
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameObject.SetActive(false);
+    }
+
+    public void Open() => GameObject.SetActive(true);
+
+    public void Close() => GameObject.SetActive(false);
+
+    /// <summary>Tells every listener that the game has been rated.</summary>
+    internal static void RaiseRateSuccess() => RateSuccessCallBack?.Invoke();
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        RateSuccessCallBack = null;
+    }
+}

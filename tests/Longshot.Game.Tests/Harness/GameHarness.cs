@@ -1,0 +1,158 @@
+using System.Reflection;
+using Longshot.Engine;
+
+namespace Longshot.Game.Tests;
+
+/// <summary>
+/// Boots the game's bootstrap scene headless on a fresh engine with an in-memory store and fake platform
+/// services, steps it at 60 frames a second and records the log. Every exception caught from game code fails
+/// the test when the harness is disposed.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly List<Exception> _exceptions = [];
+    private readonly Action<Exception> _onException;
+    private readonly Action<LogLevel, string> _onLog;
+    private readonly bool _previousStdErr;
+
+    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true)
+    {
+        GameStatics.ResetAll();
+        GamePlatform.Reachability = Net;
+        GamePlatform.UrlOpener = Urls;
+        GamePlatform.FullScreen = FullScreen;
+        GamePlatform.Clipboard = Clipboard;
+        GamePlatform.App = App;
+        GamePlatform.Analytics = Analytics;
+        GamePlatform.KeepLogOn = true;
+        Net.IsInternetReachable = online;
+
+        _previousStdErr = Log.ToStandardError;
+        Log.ToStandardError = false;
+        _onLog = (level, line) => Lines.Add((Engine!.Clock.Time, level, line));
+        Log.LineWritten += _onLog;
+        _onException = e => _exceptions.Add(e);
+        GameEngine.ExceptionRaised += _onException;
+
+        Engine = new GameEngine();
+        Store = store ?? new MemoryKeyValueStore();
+        Engine.Store = Store;
+        FirstScene = GameSetup.Register(Engine);
+        if (boot) Engine.Scenes.LoadNow(FirstScene);
+    }
+
+    public GameEngine Engine { get; }
+    public IKeyValueStore Store { get; }
+    public int FirstScene { get; }
+    public FixedReachability Net { get; } = new(false);
+    public RecordingUrlOpener Urls { get; } = new();
+    public RecordingFullScreen FullScreen { get; } = new();
+    public NoClipboard Clipboard { get; } = new();
+    public RecordingApp App { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public List<(float Time, LogLevel Level, string Line)> Lines { get; } = [];
+
+    public float Time => Engine.Clock.Time;
+    public Scene ActiveScene => Engine.Scenes.ActiveScene;
+    public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("no AdManager");
+
+    /// <summary>A store as a returning player's: the welcome page was offered and there were earlier sessions.</summary>
+    public static MemoryKeyValueStore ReturningStore(int sessions = 1)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("IsGotWelcomeGift", "true");
+        store.SetInt("SessionCount", sessions);
+        store.SetInt("EnableFullScreen", 1);
+        return store;
+    }
+
+    public void Step(int frames = 1) => HeadlessRunner.RunFrames(Engine, frames, Frame);
+
+    public void RunSeconds(float seconds) => HeadlessRunner.RunSeconds(Engine, seconds, Frame);
+
+    /// <summary>Steps until the game clock reaches <paramref name="time"/>.</summary>
+    public void RunUntil(float time)
+    {
+        while (Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested) Engine.Frame(Frame);
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var end = Time + maxSeconds;
+        while (!condition())
+        {
+            Assert.True(Time < end, $"condition not met within {maxSeconds} s");
+            Engine.Frame(Frame);
+        }
+    }
+
+    /// <summary>Boots a returning player and steps until the menu scene has loaded.</summary>
+    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null)
+    {
+        var h = new GameHarness(store ?? ReturningStore(), online);
+        h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 6f);
+        h.Step();
+        return h;
+    }
+
+    /// <summary>Taps the centre of the active UI element of that name (a finger down for a frame, then up).</summary>
+    public void Tap(string name, int finger = 0)
+    {
+        Engine.Ui.Refresh();
+        var rect = Find(name).GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{name}' is not a UI element");
+        Engine.Input.TouchDown(finger, rect.ScreenRect.Center);
+        Step();
+        Engine.Input.TouchUp(finger);
+        Step();
+    }
+
+    /// <summary>A key pressed for one frame and released.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        Step();
+        Engine.Input.SetKey(key, false);
+        Step();
+    }
+
+    public GameObject Find(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
+
+    /// <summary>Reads a field of the game's own (private ones included): tests look at state the game keeps to itself.</summary>
+    public static T Field<T>(object target, string name)
+    {
+        var f = target.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                ?? throw new MissingFieldException(target.GetType().Name, name);
+        return (T)f.GetValue(target)!;
+    }
+
+    public static void SetField(object target, string name, object? value)
+    {
+        var f = target.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                ?? throw new MissingFieldException(target.GetType().Name, name);
+        f.SetValue(target, value);
+    }
+
+    public bool Logged(string text) => Lines.Exists(l => l.Line.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.LineWritten -= _onLog;
+        GameEngine.ExceptionRaised -= _onException;
+        Log.ToStandardError = _previousStdErr;
+        GameStatics.ResetAll();
+        if (_exceptions.Count > 0) throw new AggregateException("game code raised exceptions", _exceptions);
+    }
+}
+
+/// <summary>Keeps the progression events the game sent.</summary>
+public sealed class RecordingAnalytics : IAnalyticsClient
+{
+    public int Initialized { get; private set; }
+    public List<string> Events { get; } = [];
+    public void Initialize() => Initialized++;
+    public void NewProgressionEvent(ProgressionStatus status, string progression) =>
+        Events.Add($"{JsonLinesAnalytics.StatusName(status)} {progression}");
+}
