@@ -198,7 +198,7 @@ public sealed class genericShooter : Behaviour
     {
         if (_clips is null || reloadAnim is null) return 0f;
         var state = _clips[reloadAnim.Name];
-        return state is not null && state.IsPlaying ? Mathf.Clamp01(state.NormalizedTime) : 0f;
+        return state is not null && state.Enabled ? Mathf.Clamp01(state.NormalizedTime) : 0f;
     }
 
     private void SetSwayAim(bool aim)

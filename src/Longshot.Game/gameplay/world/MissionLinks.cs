@@ -3,48 +3,50 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>The moments of a mission that the HUD reports to the app's page events.</summary>
-internal enum MissionPage { InGame, PreLF, LCPage, LFPage }
+internal enum MissionPage { InGame = PageType.InGame, PreLF = PageType.PreLF, LCPage = PageType.LCPage, LFPage = PageType.LFPage }
 
 /// <summary>
 /// Where the mission scene meets the rest of the game: the gun chosen on the weapons page, the coin wallet,
 /// the saved mission progress, page events and rewarded videos. Each call skips its step when the other side is
-/// absent, as the mission does when it runs on its own.
+/// absent (no manager in a mission started on its own), as the game does with every optional object.
 /// </summary>
 internal static class MissionLinks
 {
-    internal const string MissionsUnlockedKey = "Totalmissionsunlocked";
-    internal const string CashKey = "Totalcash";
     internal const int MissionCount = 12;
 
-    /// <summary>Gun carried into the mission.</summary>
-    public static int GunIndex => SelectedGun;
+    /// <summary>Gun carried into the mission: the one chosen on the weapons page.</summary>
+    public static int GunIndex => Upgradepage.Gunindexvalue;
 
-    /// <summary>Stands in for the weapons page's selection until that page exists in this build.</summary>
-    public static int SelectedGun;
+    public static int Balance() => Upgradepage.CheckCash();
 
-    internal static void ResetStatics() => SelectedGun = 0;
+    public static void AddCash(int amount) => Upgradepage.Addcash(amount);
 
-    public static int Balance() => Prefs.GetInt(CashKey, 0);
+    public static int MissionsUnlocked() => GamePrefs.GetInt(Upgradepage.Totalmissionsunlocked, 1);
 
-    public static void AddCash(int amount) => Prefs.SetInt(CashKey, Prefs.GetInt(CashKey, 0) + amount);
+    public static void SetMissionsUnlocked(int value) => GamePrefs.SetInt(Upgradepage.Totalmissionsunlocked, value);
 
-    public static int MissionsUnlocked() => Prefs.GetInt(MissionsUnlockedKey, 1);
+    /// <summary>Raised for every page event the mission reports, with or without a manager to receive it.</summary>
+    internal static event Action<MissionPage, int, int>? PageReported;
 
-    public static void SetMissionsUnlocked(int value) => Prefs.SetInt(MissionsUnlockedKey, value);
+    internal static void ResetStatics() => PageReported = null;
 
-    /// <summary>Reports a page event to the app's manager; nothing happens without one.</summary>
-    public static void ReportPage(MissionPage page, int level, int score) =>
-        Log.Debug($"page event {page} level {level} score {score}");
-
-    /// <summary>Asks for a rewarded video; false when there is nobody to show one (the callback never runs).</summary>
-    public static bool ShowRewardVideo(Action<bool> callback)
+    public static void ReportPage(MissionPage page, int level, int score)
     {
-        _ = callback;
-        return false;
+        PageReported?.Invoke(page, level, score);
+        AdManager.instance?.RunActions((PageType)page, level, score);
     }
 
-    public static void ShowMoreGames() { }
+    /// <summary>Asks the manager for a rewarded video; false when there is none (the callback then never runs).</summary>
+    public static bool ShowRewardVideo(RewardVideoCallback callback)
+    {
+        var manager = AdManager.instance;
+        if (manager is null) return false;
+        manager.ShowRewardVideoWithCallback(callback);
+        return true;
+    }
 
-    /// <summary>Leaves the mission for the menu's weapons page (the next mission is still locked).</summary>
-    public static void OpenWeaponsPage() => SceneManager.LoadSceneAsync("Menu");
+    public static void ShowMoreGames() => AdManager.instance?.ShowMoreGames();
+
+    /// <summary>Leaves the mission for the menu (the next mission is still locked: the player buys a better gun).</summary>
+    public static void OpenWeaponsPage() => SceneManager.LoadSceneAsync(GameScenes.MenuName);
 }

@@ -58,7 +58,7 @@ internal static class EffectTemplates
         box.Size = new Vector3(0.012f, 0.012f, 0.05f);
         var body = o.AddComponent<Rigidbody>();
         body.Mass = ShellMass;
-        var sound = o.AddComponent<AudioSource>();
+        var sound = SceneParts.Sound(o);
         var s = o.AddComponent<shell>();
         s.myAudioSource = sound;
         s.shellsounds = MissionSounds.ShellClinks;

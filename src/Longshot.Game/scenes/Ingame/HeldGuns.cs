@@ -43,10 +43,11 @@ internal static class HeldGuns
         var flash = EffectTemplates.HeldMuzzleFlash(muzzle);
 
         var clips = root.AddComponent<Animation>();
+        clips.PlayAutomatically = false;
         WeaponClips.AddTo(clips, data.IsSniper);
 
-        var voice = root.AddComponent<AudioSource>();
-        var shot = root.AddComponent<AudioSource>();
+        var voice = SceneParts.Sound(root);
+        var shot = SceneParts.Sound(root);
 
         var sway = root.AddComponent<weaponSway>();
         sway.myCamera = view;

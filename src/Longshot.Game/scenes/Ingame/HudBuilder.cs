@@ -52,7 +52,7 @@ internal static partial class HudBuilder
         hud.Ambiencesource = Loop(audio, MissionSounds.Ambience);
         hud.Rainaudiosource = Loop(audio, MissionSounds.RainAmbience);
         hud.deseraudiosource = Loop(audio, MissionSounds.DesertAmbience);
-        hud.Othersoundsource = audio.AddComponent<AudioSource>();
+        hud.Othersoundsource = SceneParts.Sound(audio);
 
         root.AddComponent<DesktopControls>();
         return hud;
@@ -62,7 +62,7 @@ internal static partial class HudBuilder
 
     private static AudioSource Loop(GameObject o, AudioClip? clip)
     {
-        var s = o.AddComponent<AudioSource>();
+        var s = SceneParts.Sound(o);
         s.Clip = clip;
         s.Loop = true;
         s.Volume = 0.5f;

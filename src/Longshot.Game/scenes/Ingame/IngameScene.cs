@@ -28,7 +28,7 @@ public static class IngameScene
     public static string StartMission(int mission, int gun)
     {
         UIcontrol.Levelselected = Math.Clamp(mission, 1, MissionLinks.MissionCount);
-        MissionLinks.SelectedGun = Math.Clamp(gun, 0, Guns.Count - 1);
+        Upgradepage.Gunindexvalue = Math.Clamp(gun, 0, Guns.Count - 1);
         return Name;
     }
 }

@@ -96,8 +96,8 @@ internal static class PlayerRig
 
         var finalset = FinalSet(view.Transform);
 
-        var feet = root.AddComponent<AudioSource>();
-        var hurt = root.AddComponent<AudioSource>();
+        var feet = SceneParts.Sound(root);
+        var hurt = SceneParts.Sound(root);
         var p = root.AddComponent<playercontroller>();
         p.mycamera = view.Transform;
         p.jumpHeight = 5f;

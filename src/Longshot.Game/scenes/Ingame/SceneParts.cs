@@ -55,5 +55,13 @@ internal static class SceneParts
         return o;
     }
 
+    /// <summary>A sound source that plays only when the game tells it to.</summary>
+    public static AudioSource Sound(GameObject o)
+    {
+        var s = o.AddComponent<AudioSource>();
+        s.PlayOnAwake = false;
+        return s;
+    }
+
     public static Color Shade(Color c, float k) => new(Mathf.Clamp01(c.R * k), Mathf.Clamp01(c.G * k), Mathf.Clamp01(c.B * k), c.A);
 }
