@@ -14,9 +14,9 @@ internal static class HeldGuns
     private static readonly Color Glove = Color.Html("#2A2A28");
 
     // Where the weapon sits relative to the camera: at the hip, and centred when aiming through the scope.
-    internal static readonly Vector3 HipPosition = new(0.16f, -0.17f, 0.42f);
-    internal static readonly Vector3 AimPosition = new(0f, -0.085f, 0.3f);
-    internal static readonly Vector3 RetractPosition = new(0.12f, -0.45f, 0.2f);
+    internal static readonly Vector3 HipPosition = new(0.27f, -0.3f, 0.8f);
+    internal static readonly Vector3 AimPosition = new(0f, -0.11f, 0.45f);
+    internal static readonly Vector3 RetractPosition = new(0.2f, -0.7f, 0.4f);
 
     public static List<GameObject> Build(Transform holder, Camera main, Camera weaponCamera, Transform rayfirer, Transform view)
     {

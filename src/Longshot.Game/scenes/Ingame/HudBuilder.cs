@@ -80,7 +80,7 @@ internal static partial class HudBuilder
         Image(Rect(health.Transform, "Heart", new Vector2(0, 0.5f), Centre, new Vector2(-18, 0), new Vector2(30, 30)), Sprite.Of(UiShape.Heart), Danger);
 
         var map = Rect(t, "Minimap", UpperLeft, new Vector2(0, 1), new Vector2(30, -74), new Vector2(180, 180));
-        Image(map, new Sprite { Shape = UiShape.Circle, Name = "MapFrame", BorderWidth = 4f, BorderColor = TextColour.WithAlpha(0.8f), DropShadow = true }, Panel);
+        Image(map, new Sprite { Shape = UiShape.RoundedRectangle, Name = "MapFrame", CornerRadius = 14f, BorderWidth = 3f, BorderColor = TextColour.WithAlpha(0.8f), DropShadow = true }, Panel);
         var view = Stretch(map.Transform, "MapView", 6f);
         view.AddComponent<RawImage>().Texture = mapTexture;
         hud.Mapset = map;
@@ -126,7 +126,7 @@ internal static partial class HudBuilder
         var pause = RoundButton(c, "PauseButton", UpperRight, new Vector2(-58, -56), 72, UiShape.Pause, "", TextColour);
         pause.OnClick.AddListener(hud.Showpauseset);
 
-        var ammo = Label(c, "Ammo", "", 24, LowerRight, new Vector2(-140, 270), new Vector2(200, 30), Accent);
+        var ammo = Label(c, "Ammo", "", 26, UpperRight, new Vector2(-200, -56), new Vector2(180, 40), Accent, TextAnchor.MiddleRight);
         ammo.GameObject.AddComponent<AmmoReadout>().Label = ammo;
     }
 

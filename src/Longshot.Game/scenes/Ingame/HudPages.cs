@@ -28,24 +28,24 @@ internal static partial class HudBuilder
 
     private static void BuildResultPage(Transform t, UIcontrol hud)
     {
-        var page = Page(t, "ResultPage", new Vector2(620, 470), out var panel);
+        var page = Page(t, "ResultPage", new Vector2(620, 520), out var panel);
         var result = page.AddComponent<ResultPage>();
         result.Title = Label(panel, "Title", "", 44, Top, new Vector2(0, -54), new Vector2(580, 60), Accent);
 
-        Row(panel, "Kills", "KILLS", 70, out var kills);
-        Row(panel, "Headshots", "HEADSHOTS", 14, out var heads);
-        Row(panel, "Reward", "REWARD", -42, out var reward);
-        Image(Rect(panel, "Coin", Centre, Centre, new Vector2(250, -42), new Vector2(34, 34)), Sprite.Of(UiShape.Coin), Color.White);
+        Row(panel, "Kills", "KILLS", 110, out var kills);
+        Row(panel, "Headshots", "HEADSHOTS", 56, out var heads);
+        Row(panel, "Reward", "REWARD", 2, out var reward);
+        Image(Rect(panel, "Coin", Centre, Centre, new Vector2(250, 2), new Vector2(34, 34)), Sprite.Of(UiShape.Coin), Color.White);
         hud.Totalkills = kills;
         hud.Totalheadshots = heads;
         hud.Totalreward = reward;
 
-        var next = WideButton(panel, "NextButton", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 70), "NEXT", Good, out var nextText);
+        var next = WideButton(panel, "NextButton", new Vector2(0.5f, 0), new Vector2(0, 145), new Vector2(300, 70), "NEXT", Good, out var nextText);
         hud.Nextbuttontext = nextText;
         next.OnClick.AddListener(result.Next);
-        var retry = WideButton(panel, "RetryButton", new Vector2(0.5f, 0), new Vector2(-150, 60), new Vector2(250, 62), "RETRY", Control, out _);
+        var retry = WideButton(panel, "RetryButton", new Vector2(0.5f, 0), new Vector2(-150, 58), new Vector2(250, 62), "RETRY", Control, out _);
         retry.OnClick.AddListener(result.Retry);
-        var home = WideButton(panel, "HomeButton", new Vector2(0.5f, 0), new Vector2(150, 60), new Vector2(250, 62), "HOME", Control, out _);
+        var home = WideButton(panel, "HomeButton", new Vector2(0.5f, 0), new Vector2(150, 58), new Vector2(250, 62), "HOME", Control, out _);
         home.OnClick.AddListener(result.Home);
 
         page.SetActive(false);

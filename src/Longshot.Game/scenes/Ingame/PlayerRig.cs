@@ -56,7 +56,7 @@ internal static class PlayerRig
         look._minYAngle = -60f;
         look._maxYAngle = 55f;
         look.rotationX = yaw;
-        look.rotationY = -6f;
+        look.rotationY = -11f;
 
         var weaponView = Empty(view.Transform, "WeaponCamera");
         var weaponCamera = weaponView.AddComponent<Camera>();

@@ -38,7 +38,22 @@ internal static class LevelBuilder
     /// <summary>The player's start position (feet) for a layout.</summary>
     public static Vector3 StartOf(LevelLayout level) => VantageTop(level.Start);
 
-    private static Vector3 VantageTop(Vantage v) => new(v.X, v.Height + (v.Kind == VantageKind.Rooftop ? 0.3f : 0f) + 0.05f, v.Z);
+    /// <summary>
+    /// Where the player stands on a vantage: near its front edge, so that the low wall in front is cover and the
+    /// enemies' area below is in view over it.
+    /// </summary>
+    private static Vector3 VantageTop(Vantage v)
+    {
+        var (ahead, top) = v.Kind switch
+        {
+            VantageKind.Rooftop => (4.6f, 0.3f),
+            VantageKind.Tower => (1.0f, 0f),
+            VantageKind.Ridge => (4.3f, 0f),
+            _ => (0.7f, 0.1f),
+        };
+        var offset = Vector3.Transform(new Vector3(0, 0, ahead), Rotation.Euler(0, v.Yaw, 0));
+        return new Vector3(v.X, v.Height + top + 0.05f, v.Z) + offset;
+    }
 
     private static Vector3 BuildVantage(Transform parent, Vantage v, Theme theme)
     {
@@ -71,10 +86,11 @@ internal static class LevelBuilder
         Box(root, "FrontSlope", Shade(earth, 0.92f), new(0, h / 2f - 0.3f, 7f + h * 0.6f), new(26f, 1f, slope), new(35f, 0, 0), solid: true);
         Box(root, "LeftSlope", Shade(earth, 0.88f), new(-13f - h * 0.6f, h / 2f - 0.3f, -4f), new(slope, 1f, 22f), new(0, 0, -35f), solid: true);
         Box(root, "RightSlope", Shade(earth, 0.88f), new(13f + h * 0.6f, h / 2f - 0.3f, -4f), new(slope, 1f, 22f), new(0, 0, 35f), solid: true);
-        for (var i = 0; i < 5; i++)
+        // Boulders along the front edge, with a gap in the middle where the player looks out.
+        foreach (var (x, i) in new[] { (-10f, 0), (-5.5f, 1), (5.5f, 3), (10f, 4) })
         {
-            var r = Empty(root, "EdgeRock", new(-9f + i * 4.5f, h, 5.5f + (i % 2) * 0.8f)).Transform;
-            LevelKit.Rock(r, rock, i == 2 ? 1.6f : 2.4f, i);
+            var r = Empty(root, "EdgeRock", new(x, h, 5.5f + (i % 2) * 0.8f)).Transform;
+            LevelKit.Rock(r, rock, 2.4f, i);
         }
         EdgeBlockers(root, 24f, 20f, h, -4f);
     }

@@ -76,7 +76,7 @@ internal static class LevelKit
     /// <summary>A waist-high wall round a roof or platform: cover for a player standing on it.</summary>
     public static void Parapet(Transform root, float w, float d, float y, Color colour)
     {
-        const float t = 0.3f, ph = 1.0f;
+        const float t = 0.3f, ph = 0.9f;
         Box(root, "ParapetFront", colour, new(0, y + ph / 2f, d / 2f - t / 2f), new(w, ph, t), solid: true);
         Box(root, "ParapetBack", colour, new(0, y + ph / 2f, -d / 2f + t / 2f), new(w, ph, t), solid: true);
         Box(root, "ParapetLeft", colour, new(-w / 2f + t / 2f, y + ph / 2f, 0), new(t, ph, d), solid: true);
