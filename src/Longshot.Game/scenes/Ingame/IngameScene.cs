@@ -24,11 +24,15 @@ public static class IngameScene
         player.Player._Joystickinput = hud.GetComponentInChildren<Virtualjoystick>(includeInactive: true);
     }
 
-    /// <summary>Jumps straight into a mission (a development shortcut): sets the mission and gun and names the scene to load.</summary>
-    public static string StartMission(int mission, int gun)
+    /// <summary>
+    /// A shortcut straight into a mission (the host's "--mission N [--gun G]"): after <see cref="GameSetup.Register"/>,
+    /// sets the mission and the gun and returns the build index to load instead of the bootstrap scene. The app's
+    /// manager is then absent, so the mission runs without page events, ads or continue videos.
+    /// </summary>
+    public static int StartMission(int mission, int gun = 0)
     {
         UIcontrol.Levelselected = Math.Clamp(mission, 1, MissionLinks.MissionCount);
         Upgradepage.Gunindexvalue = Math.Clamp(gun, 0, Guns.Count - 1);
-        return Name;
+        return GameScenes.IngameIndex;
     }
 }

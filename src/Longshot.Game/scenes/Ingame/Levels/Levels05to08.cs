@@ -15,7 +15,7 @@ internal static partial class LevelData
         ],
         SpawnPoints: [P(-12, 48), P(12, 59), P(-3, 73), P(2, 92), P(-5, 101), P(14, 123), P(-10, 129), P(4, 144)],
         PatrolNodes: [P(0, 55), P(-14, 95), P(12, 105), P(0, 135)],
-        CoverPoints: [P(-13, 48.5f), P(11, 59), P(-2, 72.5f), P(3, 91.5f), P(-4, 99.5f), P(0, 121.5f), P(5, 142.5f), P(-7, 112.5f)]);
+        CoverPoints: [P(-13, 48.5f), P(11, 59), P(-2, 72.5f), P(3, 93.5f), P(-4, 99.5f), P(0, 121.5f), P(5, 142.5f), P(-7, 112.5f)]);
 
     /// <summary>Rain-dark streets of a small town below a tall office roof.</summary>
     private static LevelLayout Mission6 => new(6, Themes.RainTown,
@@ -44,7 +44,7 @@ internal static partial class LevelData
             CS(4, 85), C(-4, 98), Br(12, 75), Br(-14, 115, 1), CS(8, 150),
             R(-34, 50, 4), R(36, 70, 3, 1), R(-30, 150, 5), T(30, 140, 8), T(-28, 40, 7, 1),
         ],
-        SpawnPoints: [P(-14, 62), P(14, 62), P(0, 77), P(-9, 92), P(10, 97), P(4, 87), P(-4, 113), P(6, 121), P(-12, 148)],
+        SpawnPoints: [P(-10.5f, 62), P(10.5f, 62), P(0, 77), P(-9, 92), P(11.5f, 97), P(4, 87), P(-4, 115), P(6, 121), P(-12, 148)],
         PatrolNodes: [P(0, 70), P(-12, 100), P(12, 110), P(0, 135)],
         CoverPoints: [P(0, 76.5f), P(-8, 66.5f), P(8, 66.5f), P(-11, 91), P(11, 96), P(4, 86.5f), P(-4, 99.5f), P(8, 151.5f)]);
 

@@ -14,7 +14,7 @@ internal static partial class LevelData
         ],
         SpawnPoints: [P(-6, 68), P(8, 62), P(-2, 79), P(8, 103), P(-4, 98), P(-18, 93), P(0, 121), P(20, 111), P(-10, 132), P(14, 146)],
         PatrolNodes: [P(-12, 70), P(12, 85), P(-10, 120), P(12, 135)],
-        CoverPoints: [P(-6, 67), P(8, 101.5f), P(-18, 91.5f), P(0, 119.5f), P(-4, 96.5f), P(20, 109.5f), P(11, 61), P(0, 131.5f)]);
+        CoverPoints: [P(-6, 67), P(8, 103), P(-18, 91.5f), P(0, 119.5f), P(-4, 96.5f), P(20, 109.5f), P(11, 61), P(0, 131.5f)]);
 
     /// <summary>Fuel tanks, containers and pipe racks of a depot, seen from the control building's roof.</summary>
     private static LevelLayout Mission10 => new(10, Themes.Depot,
@@ -41,9 +41,9 @@ internal static partial class LevelData
             Tr(-12, 58, 0, 0), Tr(12, 90, 0, 1), V(0, 70, 45, 2),
             Br(4, 48), Br(-8, 82, 1), CS(6, 76), CS(-12, 110), C(2, 104), S(0, 95, 5), S(-2, 135, 6),
         ],
-        SpawnPoints: [P(-6, 41), P(6, 45), P(-2, 59), P(10, 70), P(-10, 76), P(4, 89), P(-6, 104), P(2, 98), P(8, 118), P(-4, 128), P(0, 138)],
+        SpawnPoints: [P(-6, 42.5f), P(6, 45), P(-2, 59), P(10, 70), P(-10, 76), P(4, 89), P(-6, 104), P(2, 98), P(8, 118), P(-4, 129.5f), P(0, 138)],
         PatrolNodes: [P(0, 40), P(-8, 80), P(8, 100), P(0, 130)],
-        CoverPoints: [P(-6, 41.5f), P(-1, 58), P(10, 69.5f), P(4, 88.5f), P(0, 96.5f), P(-6, 103.5f), P(-2, 136.5f), P(6, 77.5f)]);
+        CoverPoints: [P(-6, 41.5f), P(-1, 59), P(10, 69.5f), P(4, 88.5f), P(0, 96.5f), P(-6, 103.5f), P(-2, 136.5f), P(6, 77.5f)]);
 
     /// <summary>A desert fortress courtyard under the walls: the last stand, with a helicopter.</summary>
     private static LevelLayout Mission12 => new(12, Themes.Fortress,
