@@ -138,7 +138,7 @@ internal static class EffectTemplates
         var o = Empty(muzzle, "MuzzleFlash");
         o.Layer = IngameLayers.Weapon;
         ParticlePresets.MuzzleFlash(o);
-        var glow = Shape(o.Transform, "Glow", Mesh.Sphere, new Color(1f, 0.8f, 0.4f, 0.9f), new(0, 0, 0.05f), new(0.12f, 0.12f, 0.2f), layer: IngameLayers.Weapon);
+        var glow = Shape(o.Transform, "Glow", Mesh.Sphere, new Color(1f, 0.85f, 0.5f, 0.85f), new(0, 0, 0.04f), new(0.05f, 0.05f, 0.1f), layer: IngameLayers.Weapon);
         glow.GetComponent<MeshRenderer>()!.Unlit = true;
         o.AddComponent<Disableit>().Timedelay = 0.08f;
         return o;

@@ -36,6 +36,7 @@ internal static class EnvironmentBuilder
         handler.darkskybox = Dark;
         handler.Rainparticals = rain;
         foreach (var layout in LevelData.All) handler.Alllevels.Add(LevelBuilder.Build(levels.Transform, layout));
+        handler.Level1players = handler.Alllevels[0].Transform.Find(LevelBuilder.Level1Players)?.GameObject;
         return handler;
     }
 

@@ -15,6 +15,8 @@ internal static class LevelBuilder
     private static readonly Color Skin = Color.Html("#D9A77E");
     private static readonly Color TargetBoard = Color.Html("#EDE3C8");
 
+    public const string Level1Players = "Level1players";
+
     public static GameObject Build(Transform parent, LevelLayout level)
     {
         var root = new GameObject($"Level{level.Mission}", parent);
@@ -32,6 +34,8 @@ internal static class LevelBuilder
         Markers(t, "CoverPoints", "Cover", level.CoverPoints);
         if (level.ChopperPoint is { } chopper) Marker(t, "ChopperSetup", chopper);
         if (level.PracticeTargets) PracticeTargets(t);
+        // Mission 1's soldiers go in their own group, which the tutorial switches on when it ends.
+        if (level.Mission == 1) Empty(t, Level1Players);
         return root;
     }
 
