@@ -21,5 +21,6 @@ public static class Program
     {
         ["frame"] = FrameHarness.Run,
         ["mission"] = MissionHarness.Run,
+        ["render"] = RenderBench.Run,
     };
 }

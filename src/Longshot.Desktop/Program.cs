@@ -1,10 +1,54 @@
+using Longshot.Engine;
+using Longshot.Game;
+
 namespace Longshot.Desktop;
 
 public static class Program
 {
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Longshot: {error}");
+            Console.Error.Write(CommandLine.Usage());
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return 0;
+        }
+
+        var profile = Profile.Open(options.ProfileDirectory);
+        if (options.DumpPrefs)
+        {
+            Log.ToStandardError = false;
+            using var store = profile.OpenStore();
+            Console.Out.WriteLine(PrefsDump.ToJson(store));
+            return 0;
+        }
+        if (!options.Headless && !Host.HasDisplay())
+        {
+            Console.Error.WriteLine("Longshot: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or under xvfb-run for a virtual screen.");
+            return ExitNoDisplay;
+        }
+
+        Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
+        using var saved = profile.OpenStore();
+        var engine = new GameEngine(Environment.TickCount) { Store = saved };
+
+        IGameSetup setup = options.RenderTest ? new RenderTestScene()
+            : options.Placeholder ? new PlaceholderScene()
+            : new GameBoot(options, profile);
+        // The first scene is built once the host is ready (the window exists), so start-up code may use it.
+        void Start() => engine.Scenes.LoadNow(setup.RegisterScenes(engine));
+
+        var code = options.Headless ? HeadlessHost.Run(engine, options, Start) : WindowHost.Run(engine, options, Start);
+        Log.Info($"Longshot exiting with code {code}");
+        Log.SetFile(null);
+        return code;
     }
 }

@@ -1,14 +1,213 @@
 using Longshot.Engine;
+using Raylib_cs;
 
 namespace Longshot.Desktop;
 
-/// <summary>Plays the engine's audio requests through the sound device when one is ready; silent otherwise.</summary>
-internal sealed class RaylibAudio(GameEngine engine) : IDisposable
+/// <summary>
+/// Plays the engine's voices through the sound device. Each clip is uploaded once; overlapping plays of it use
+/// sound aliases; loops and sounds that start part-way through (a resumed reload) play as streams from the clip's
+/// WAV image. Volume, pan, pitch and pause follow the engine every frame, and a voice the engine no longer lists
+/// is stopped. Without a device everything here is skipped: the game runs silent and never touches audio.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IDisposable
 {
-    private readonly GameEngine _engine = engine;
+    private static readonly byte[] WavType = ".wav\0"u8.ToArray();
+
+    private sealed class Playing
+    {
+        public required AudioClip Clip;
+        public Sound Sound;
+        public Music Music;
+        public bool IsStream;
+        public bool Paused;
+        public float Volume = -1f, Pan = -2f, Pitch = -1f;
+    }
+
+    private readonly GameEngine _engine;
+    private readonly bool _ready;
+    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private readonly Dictionary<AudioClip, Stack<Sound>> _freeAliases = [];
+    private readonly List<Sound> _allAliases = [];
+    private readonly Dictionary<AudioClip, (nint Data, int Size)> _wavImages = [];
+    private readonly Dictionary<long, Playing> _playing = [];
+    private readonly HashSet<long> _listed = [];
+    private readonly List<long> _ended = [];
+    private bool _disposed;
+
+    /// <summary>Opens the sound device; call after the window exists.</summary>
+    public RaylibAudio(GameEngine engine)
+    {
+        _engine = engine;
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) Log.Info("Audio: no sound device is available, so the game runs silent.");
+    }
+
+    public bool IsReady => _ready;
 
     /// <summary>Called once per frame after the engine's frame.</summary>
-    public void Update() { _ = _engine; }
+    public void Update()
+    {
+        if (!_ready || _disposed) return;
+        _listed.Clear();
+        var voices = _engine.Audio.Voices;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            _listed.Add(v.Id);
+            if (!_playing.TryGetValue(v.Id, out var p))
+            {
+                p = Start(v);
+                if (p is null) continue;
+                _playing[v.Id] = p;
+            }
+            Follow(p, v);
+        }
+        _ended.Clear();
+        foreach (var id in _playing.Keys)
+            if (!_listed.Contains(id)) _ended.Add(id);
+        foreach (var id in _ended)
+        {
+            Release(_playing[id]);
+            _playing.Remove(id);
+        }
+        foreach (var p in _playing.Values)
+            if (p.IsStream) Raylib.UpdateMusicStream(p.Music);
+    }
 
-    public void Dispose() { }
+    private Playing? Start(AudioVoice v)
+    {
+        var p = new Playing { Clip = v.Clip };
+        if (v.Loop || v.StartPosition > 0.02f)
+        {
+            var (data, size) = WavImage(v.Clip);
+            fixed (byte* type = WavType) p.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, size);
+            if (Raylib.IsMusicValid(p.Music))
+            {
+                p.IsStream = true;
+                p.Music.Looping = v.Loop;
+                Raylib.PlayMusicStream(p.Music);
+                if (v.StartPosition > 0f) Raylib.SeekMusicStream(p.Music, v.StartPosition);
+                return p;
+            }
+            // A stream that cannot open still plays as a sound from the start.
+        }
+        p.Sound = Alias(v.Clip);
+        if (!Raylib.IsSoundValid(p.Sound)) return null;
+        Raylib.PlaySound(p.Sound);
+        return p;
+    }
+
+    private void Follow(Playing p, AudioVoice v)
+    {
+        // Raylib's pan runs from 1 (left) through 0.5 to 0 (right).
+        var pan = 0.5f - 0.5f * v.Pan;
+        if (p.Volume != v.Volume)
+        {
+            p.Volume = v.Volume;
+            if (p.IsStream) Raylib.SetMusicVolume(p.Music, v.Volume);
+            else Raylib.SetSoundVolume(p.Sound, v.Volume);
+        }
+        if (p.Pan != pan)
+        {
+            p.Pan = pan;
+            if (p.IsStream) Raylib.SetMusicPan(p.Music, pan);
+            else Raylib.SetSoundPan(p.Sound, pan);
+        }
+        if (p.Pitch != v.Pitch)
+        {
+            p.Pitch = v.Pitch;
+            if (p.IsStream) Raylib.SetMusicPitch(p.Music, v.Pitch);
+            else Raylib.SetSoundPitch(p.Sound, v.Pitch);
+        }
+        if (p.Paused == v.Paused) return;
+        p.Paused = v.Paused;
+        if (p.IsStream)
+        {
+            if (v.Paused) Raylib.PauseMusicStream(p.Music);
+            else Raylib.ResumeMusicStream(p.Music);
+        }
+        else if (v.Paused) Raylib.PauseSound(p.Sound);
+        else Raylib.ResumeSound(p.Sound);
+    }
+
+    private void Release(Playing p)
+    {
+        if (p.IsStream)
+        {
+            Raylib.StopMusicStream(p.Music);
+            Raylib.UnloadMusicStream(p.Music);
+            return;
+        }
+        Raylib.StopSound(p.Sound);
+        // Back to the pool at full settings, ready for the next play of the clip.
+        Raylib.SetSoundVolume(p.Sound, 1f);
+        Raylib.SetSoundPan(p.Sound, 0.5f);
+        Raylib.SetSoundPitch(p.Sound, 1f);
+        _freeAliases[p.Clip].Push(p.Sound);
+    }
+
+    private Sound Alias(AudioClip clip)
+    {
+        if (!_freeAliases.TryGetValue(clip, out var free))
+        {
+            free = new Stack<Sound>();
+            _freeAliases[clip] = free;
+        }
+        if (free.Count > 0) return free.Pop();
+        var alias = Raylib.LoadSoundAlias(Upload(clip));
+        _allAliases.Add(alias);
+        return alias;
+    }
+
+    /// <summary>The clip's sound, uploaded on first use from a wave whose data raylib owns.</summary>
+    private Sound Upload(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        var samples = clip.Samples;
+        var bytes = (uint)(samples.Length * sizeof(short));
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = (uint)clip.Frequency,
+            SampleSize = 16,
+            Channels = 1,
+            Data = Raylib.MemAlloc(bytes),
+        };
+        fixed (short* src = samples) Buffer.MemoryCopy(src, wave.Data, bytes, bytes);
+        sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    /// <summary>The clip as a WAV file in native memory; streams read from it while they play, so it lives until disposal.</summary>
+    private (nint Data, int Size) WavImage(AudioClip clip)
+    {
+        if (_wavImages.TryGetValue(clip, out var image)) return image;
+        var wav = clip.ToWav();
+        var data = Raylib.MemAlloc((uint)wav.Length);
+        fixed (byte* src = wav) Buffer.MemoryCopy(src, data, wav.Length, wav.Length);
+        image = ((nint)data, wav.Length);
+        _wavImages[clip] = image;
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (!_ready) return;
+        foreach (var p in _playing.Values)
+            if (p.IsStream) Raylib.UnloadMusicStream(p.Music);
+            else Raylib.StopSound(p.Sound);
+        _playing.Clear();
+        foreach (var a in _allAliases) Raylib.UnloadSoundAlias(a);
+        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
+        foreach (var (data, _) in _wavImages.Values) Raylib.MemFree((void*)data);
+        _allAliases.Clear();
+        _sounds.Clear();
+        _wavImages.Clear();
+        Raylib.CloseAudioDevice();
+    }
 }

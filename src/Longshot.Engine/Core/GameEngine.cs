@@ -79,7 +79,7 @@ public sealed partial class GameEngine
     /// Runs one frame. This is the one place where the frame order is written down:
     /// clock; input snapshot; finished downloads; pending Starts; physics steps (each: FixedUpdate, simulation,
     /// trigger and collision callbacks); Update; due delayed calls; due routines; animation and the IK pass;
-    /// LateUpdate; tweens; audio bookkeeping; end-of-frame destruction and scene loads; render lists.
+    /// LateUpdate; tweens; particles; audio bookkeeping; end-of-frame destruction and scene loads; render lists.
     /// </summary>
     public void Frame(float realDelta)
     {
@@ -112,6 +112,7 @@ public sealed partial class GameEngine
                 if (c.Live && c.Started) Animation.RunIk(c);
             ForEachLive(_lateUpdaters, static c => c.LateUpdate());
             Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Rendering.UpdateParticles(Clock.DeltaTime, Clock.UnscaledDeltaTime);
             Audio.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
             RunTimedDestroys();

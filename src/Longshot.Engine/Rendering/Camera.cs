@@ -62,6 +62,16 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Projection of this camera into OpenGL's clip volume (see <see cref="RenderMath"/>).</summary>
+    public Matrix4x4 ProjectionMatrix => Orthographic
+        ? RenderMath.Orthographic(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
+        : RenderMath.Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>Whether the scene's fog applies to what this camera draws (a top-down map camera may turn it off).</summary>
+    public bool ApplyFog { get; set; } = true;
+
     /// <summary>
     /// Screen point (pixels, Origin bottom-left, z = distance along the view Direction) of a world point.
     /// </summary>

@@ -40,7 +40,10 @@ public sealed class Mesh
         _ => throw new ArgumentException("custom meshes are made with Mesh.Create"),
     };
 
-    /// <summary>A generated mesh (flat-shaded when normals are omitted: one normal per triangle corner).</summary>
+    /// <summary>
+    /// A generated mesh. Triangles are clockwise seen from their front (their normal is Cross(b - a, c - a)). Omitted
+    /// normals are averaged from the faces around each vertex; a flat-shaded renderer uses face normals regardless.
+    /// </summary>
     public static Mesh Create(string name, Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Color[]? colors = null)
     {
         var m = new Mesh(PrimitiveType.Custom) { Name = name };
@@ -52,12 +55,15 @@ public sealed class Mesh
     {
         if (Primitive != PrimitiveType.Custom) throw new InvalidOperationException("primitive meshes are shared and fixed");
         if (triangles.Length % 3 != 0) throw new ArgumentException("triangle indices come in threes");
+        if (normals is not null && normals.Length != vertices.Length) throw new ArgumentException("one normal per vertex");
+        if (colors is not null && colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex");
         foreach (var i in triangles)
             if ((uint)i >= (uint)vertices.Length) throw new ArgumentException("triangle index out of range");
         Vertices = vertices;
         Triangles = triangles;
         Colors = colors;
         Normals = normals ?? ComputeNormals(vertices, triangles);
+        _bounds = ComputeBounds(vertices);
         Version++;
     }
 
@@ -75,18 +81,27 @@ public sealed class Mesh
         return n;
     }
 
-    /// <summary>Half extents of the unit primitive or the generated vertices' bounds, in local space.</summary>
-    public (Vector3 Min, Vector3 Max) LocalBounds()
+    private (Vector3 Min, Vector3 Max) _bounds;
+
+    /// <summary>
+    /// Bounds in local space: those of the unit primitive, or of the generated vertices (kept from the last
+    /// <see cref="SetData"/>, so culling never walks the vertices). A plane lies in XZ facing up; a quad in XY facing -Z.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max) LocalBounds() => Primitive switch
     {
-        if (Primitive != PrimitiveType.Custom)
-            return Primitive is PrimitiveType.Plane or PrimitiveType.Quad
-                ? (new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f))
-                : Primitive == PrimitiveType.Capsule ? (new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f))
-                : (new Vector3(-0.5f), new Vector3(0.5f));
-        if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
-        var min = Vertices[0];
-        var max = Vertices[0];
-        foreach (var p in Vertices)
+        PrimitiveType.Custom => _bounds,
+        PrimitiveType.Plane => (new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f)),
+        PrimitiveType.Quad => (new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0)),
+        PrimitiveType.Capsule => (new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f)),
+        _ => (new Vector3(-0.5f), new Vector3(0.5f)),
+    };
+
+    private static (Vector3 Min, Vector3 Max) ComputeBounds(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var p in vertices)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);

@@ -11,6 +11,9 @@ public class MeshRenderer : Component
     public Color Color { get; set; } = Color.White;
     public bool Unlit { get; set; }
 
+    /// <summary>Faceted shading from face normals (the low-poly look); false uses the mesh's own, smooth normals.</summary>
+    public bool FlatShading { get; set; } = true;
+
     /// <summary>Layer used for culling; the object's layer.</summary>
     public int Layer => GameObject.Layer;
 

@@ -8,6 +8,7 @@ public sealed class SkyMaterial(string name, Color top, Color horizon, Color bot
     public Color Horizon { get; set; } = horizon;
     public Color Bottom { get; set; } = bottom;
     public Color SunColor { get; set; } = new(1f, 0.95f, 0.8f);
+    /// <summary>Angular radius of the sun disc in radians; 0 for no disc.</summary>
     public float SunSize { get; set; } = 0.03f;
     public override string ToString() => $"Sky({Name})";
 }
@@ -21,6 +22,10 @@ public sealed class SceneRenderSettings
     public FogMode Mode { get; set; } = FogMode.Exponential;
     public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.85f);
     public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>Where linear fog starts and where it hides everything, in metres.</summary>
+    public float FogStartDistance { get; set; }
+    public float FogEndDistance { get; set; } = 300f;
     public SkyMaterial? Skybox { get; set; }
     public Color AmbientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
 
@@ -30,6 +35,8 @@ public sealed class SceneRenderSettings
         Mode = FogMode.Exponential;
         FogColor = new Color(0.75f, 0.8f, 0.85f);
         FogDensity = 0.01f;
+        FogStartDistance = 0f;
+        FogEndDistance = 300f;
         Skybox = null;
         AmbientLight = new Color(0.35f, 0.37f, 0.42f);
     }
@@ -43,6 +50,8 @@ public static class RenderSettings
     public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
     public static float FogDensity { get => S.FogDensity; set => S.FogDensity = value; }
     public static FogMode FogMode { get => S.Mode; set => S.Mode = value; }
+    public static float FogStartDistance { get => S.FogStartDistance; set => S.FogStartDistance = value; }
+    public static float FogEndDistance { get => S.FogEndDistance; set => S.FogEndDistance = value; }
     public static SkyMaterial? Skybox { get => S.Skybox; set => S.Skybox = value; }
     public static Color AmbientLight { get => S.AmbientLight; set => S.AmbientLight = value; }
 }

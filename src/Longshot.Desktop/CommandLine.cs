@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Text;
+
+namespace Longshot.Desktop;
+
+/// <summary>A command line the program cannot run with; the message says which option and why.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>
+/// The program's options. Each option is one row of <see cref="Options"/> (its name, the value it takes, its help
+/// line and what it sets); adding an option is a row and a property. Unknown options, missing values and bad
+/// numbers are refused. Values follow the option as the next argument or after '=' (<c>--seconds=3</c>).
+/// </summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+
+    /// <summary>Stop after this many seconds of engine time.</summary>
+    public float? Seconds { get; private set; }
+
+    /// <summary>Write the last frame here as a PNG before exiting.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Where saves and logs go; null for the user's data folder.</summary>
+    public string? ProfileDirectory { get; private set; }
+
+    /// <summary>Keep the window out of full screen even when the game asks for it.</summary>
+    public bool Windowed { get; private set; }
+
+    /// <summary>Frames per second at most; null for no cap beyond vsync.</summary>
+    public int? FrameCap { get; private set; }
+
+    public bool NoVsync { get; private set; }
+
+    /// <summary>Ask for 4x multisampling: smooth edges, at about twice the frame cost on a software renderer.</summary>
+    public bool Msaa { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Act as if there were no network: no downloads are tried and ads stay away.</summary>
+    public bool Offline { get; private set; }
+
+    /// <summary>Print the saved store as JSON (keys sorted) and exit.</summary>
+    public bool DumpPrefs { get; private set; }
+
+    /// <summary>Development shortcuts in missions (keys that force enemies to act).</summary>
+    public bool Dev { get; private set; }
+
+    /// <summary>Keep the engine log on even after the game's configuration turns it off.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>Run the bare placeholder scene instead of the game.</summary>
+    public bool Placeholder { get; private set; }
+
+    /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
+    public bool RenderTest { get; private set; }
+
+    private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("--headless", null, "run without a window or graphics, at a fixed 1/60 s frame, as fast as possible", static (c, _) => c.Headless = true),
+        new("--seconds", "S", "stop after S seconds of engine time", static (c, v) => c.Seconds = PositiveSeconds("--seconds", v)),
+        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = v),
+        new("--profile", "DIR", "keep saves and logs in DIR (created if missing)", static (c, v) => c.ProfileDirectory = v),
+        new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
+        new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
+        new("--no-vsync", null, "do not wait for the display's refresh", static (c, _) => c.NoVsync = true),
+        new("--msaa", null, "smooth edges with 4x multisampling (costly without a graphics card)", static (c, _) => c.Msaa = true),
+        new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
+        new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
+        new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
+        new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
+        new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
+        new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
+        new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
+    ];
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> for anything it cannot accept.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = eq > 0 ? arg[..eq] : arg;
+            var option = Find(name) ?? throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            string value;
+            if (option.ValueName is null)
+            {
+                if (eq > 0) throw new CommandLineException($"{name} takes no value");
+                value = "";
+            }
+            else if (eq > 0)
+            {
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{name} needs a value ({option.ValueName})");
+                value = args[++i];
+            }
+            if (option.ValueName is not null && string.IsNullOrWhiteSpace(value))
+                throw new CommandLineException($"{name} needs a value ({option.ValueName})");
+            option.Apply(result, value);
+        }
+        if (result.Headless && result.ScreenshotPath is not null)
+            throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless");
+        return result;
+    }
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
+    {
+        try
+        {
+            result = Parse(args);
+            error = "";
+            return true;
+        }
+        catch (CommandLineException e)
+        {
+            result = new CommandLine();
+            error = e.Message;
+            return false;
+        }
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder("Usage: Longshot [options]\n\nOptions:\n");
+        foreach (var o in Options)
+        {
+            var left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+            sb.Append("  ").Append(left.PadRight(20)).Append(o.Help).Append('\n');
+        }
+        sb.Append("\nWithout a display, run with --headless or under xvfb-run.\n");
+        return sb.ToString();
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static float PositiveSeconds(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v <= 0f)
+            throw new CommandLineException($"{name} needs a positive number of seconds, not '{text}'");
+        return v;
+    }
+
+    private static int IntInRange(string name, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new CommandLineException($"{name} needs a whole number from {min} to {max}, not '{text}'");
+        return v;
+    }
+}

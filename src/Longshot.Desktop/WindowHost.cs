@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Longshot.Engine;
+using Raylib_cs;
+
+namespace Longshot.Desktop;
+
+/// <summary>Runs the engine in a window: real frame times in, the world and the UI drawn out, until closed or quit.</summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly GameEngine _engine;
+    private readonly CommandLine _options;
+    private readonly GpuResources _gpu;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudio _audio;
+    private readonly InputBridge _input;
+    private readonly Stopwatch _clock = new();
+    private double _last;
+    private int _frames;
+    private int _result;
+
+    private WindowHost(GameEngine engine, CommandLine options)
+    {
+        _engine = engine;
+        _options = options;
+        _gpu = new GpuResources();
+        _world = new WorldRenderer(engine, _gpu) { ShowTargetsInCorner = options.RenderTest };
+        _ui = new UiRenderer(engine, _gpu);
+        _audio = new RaylibAudio(engine);
+        _input = new InputBridge(engine);
+    }
+
+    public static int Run(GameEngine engine, CommandLine options, Action start)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        // Multisampling works under the software renderer but doubles the frame cost there, so it is asked for.
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longshot");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
+        try
+        {
+            using var host = new WindowHost(engine, options);
+            engine.ScreenWidth = Raylib.GetRenderWidth();
+            engine.ScreenHeight = Raylib.GetRenderHeight();
+            start();
+            return host.Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        _clock.Start();
+        _last = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+                if (Step()) return _engine.QuitCode ?? _result;
+            return _result;
+        }
+        finally
+        {
+            var seconds = _clock.Elapsed.TotalSeconds;
+            Log.Info($"drew {_frames} frames in {seconds:F2} s ({_frames / Math.Max(seconds, 1e-3):F0} per second)");
+        }
+    }
+
+    /// <summary>One frame: input, the engine's frame, audio, then the picture. True when it was the last one.</summary>
+    private bool Step()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - _last);
+        _last = now;
+        _frames++;
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        _engine.ScreenWidth = Math.Max(1, w);
+        _engine.ScreenHeight = Math.Max(1, h);
+
+        _input.Poll();
+        _engine.Frame(dt);
+        _audio.Update();
+        var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
+
+        Raylib.BeginDrawing();
+        _world.Draw(w, h);
+        _ui.Draw(w, h);
+        if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
+        Raylib.EndDrawing();
+        return lastFrame;
+    }
+
+    /// <summary>Writes the frame drawn so far; the queued 2D batch must reach the screen first.</summary>
+    private static bool Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot: cannot create the folder for {full}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot written to {full}");
+        else Log.Error($"screenshot: could not write {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _ui.Dispose();
+        _world.Dispose();
+        _gpu.Dispose();
+    }
+}
