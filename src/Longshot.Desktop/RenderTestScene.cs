@@ -6,7 +6,7 @@ namespace Longshot.Desktop;
 /// <summary>
 /// The renderer's test picture: the placeholder world seen by a main camera, a held rifle drawn by a weapon
 /// camera over it (depth cleared, so it never clips into walls), a top-down map camera drawing into a texture
-/// (shown in the corner), and the particle effects: fire, smoke, rain, sparks, dust, blood, muzzle flashes and an
+/// (shown by a raw image in the corner), a UI panel, and the particle effects: fire, smoke, rain, sparks, dust, blood, muzzle flashes and an
 /// explosion. A red marker stands to the camera's right (+X) and a blue one ahead (+Z), to check the axes.
 /// </summary>
 internal sealed class RenderTestScene : IGameSetup
@@ -35,7 +35,7 @@ internal sealed class RenderTestScene : IGameSetup
         PlaceholderScene.Shape("Marker +Z", Mesh.Cube, new(0f, 3.6f, -12f), new(0.6f), "#2050E0"); // straight ahead, above the gate
 
         BuildWeapon(main);
-        BuildMap(main);
+        RenderTestUi.Build(BuildMap(main));
 
         // Effects in view, replayed in turn.
         Loop(ParticlePresets.Explosion(new GameObject("Explosion") { Transform = { Position = new Vector3(6f, 0.6f, -2f) } }).GameObject, 2.5f, 1.6f);
@@ -73,7 +73,7 @@ internal sealed class RenderTestScene : IGameSetup
         Loop(muzzle, 0.25f, 0.1f);
     }
 
-    private static void BuildMap(Camera main)
+    private static RenderTexture BuildMap(Camera main)
     {
         var go = new GameObject("Map Camera");
         var cam = go.AddComponent<Camera>();
@@ -89,6 +89,7 @@ internal sealed class RenderTestScene : IGameSetup
         cam.TargetTexture = new RenderTexture(256, 256);
         go.Transform.Position = main.Transform.Position with { Y = 120f };
         go.Transform.Rotation = Rotation.Euler(90f, 0f, 0f); // looking down, north (+Z) up
+        return cam.TargetTexture;
     }
 
     private static void Part(GameObject gun, string name, Mesh mesh, Vector3 pos, Vector3 scale, string color, Vector3? euler = null)

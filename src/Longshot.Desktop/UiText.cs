@@ -27,7 +27,7 @@ internal sealed unsafe class UiText : IDisposable
         var bold = Path.Combine(dir, "DejaVuSans-Bold.ttf");
         if (File.Exists(regular) && File.Exists(bold))
         {
-            int[] codepoints = [.. Enumerable.Range(32, 95), 0xB0, 0xD7, 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x20AC];
+            int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 0x60), 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x20AC];
             _regular = Load(regular, codepoints);
             _bold = Load(bold, codepoints);
             _owned = true;

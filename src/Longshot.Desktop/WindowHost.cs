@@ -27,7 +27,7 @@ internal sealed class WindowHost : IDisposable
         _engine = engine;
         _options = options;
         _gpu = new GpuResources();
-        _world = new WorldRenderer(engine, _gpu) { ShowTargetsInCorner = options.RenderTest };
+        _world = new WorldRenderer(engine, _gpu);
         _ui = new UiRenderer(engine, _gpu);
         _audio = new RaylibAudio(engine);
         _input = new InputBridge(engine);

@@ -1,20 +1,57 @@
+using System.Globalization;
 using Longshot.Engine;
 
 namespace Longshot.Game;
 
 /// <summary>
-/// The weapons page and the owner of the persistent progression (coins, owned guns, unlocked missions). Only
-/// its statics live here so far: the saved keys, the chosen gun and the wallet operations.
+/// The weapons page, and the owner of the saved progression: the coin balance, the owned-guns flags and the number
+/// of open missions. The page shows one gun at a time on the showcase stage with its figures; an owned gun can be
+/// played, any other shows its price and can be bought.
 /// </summary>
-public class Upgradepage : Behaviour
+public sealed class Upgradepage : Behaviour
 {
+    /// <summary>The figures the page shows for one gun.</summary>
+    public sealed class Weapons
+    {
+        public int Powervalue;
+        public int Damage;
+        public int Bullets;
+    }
+
     public static Upgradepage? Obj;
     public static readonly string Gunsunlocked = SavedKeys.Gunsunlocked;
     public static readonly string Totalcash = SavedKeys.Totalcash;
     public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked;
     public static int Gunindexvalue = 0;
 
-    protected override void Awake() => Obj = this;
+    /// <summary>The page is laid out for 20 guns: the next arrow dims from this index on.</summary>
+    private const int LastGunOnPage = 19;
+
+    public PanelAnimator? Setanim;
+    public GameObject? Upgradecam;
+    public GameObject? Buytbutton;
+    public GameObject? Playbutton;
+    public GameObject? Loadingset;
+    public int[] Bikescosts = [];
+    public Text? _Pricetext;
+    public Text? Availablecahtext;
+    public GameObject? Allweapons;
+    public Text? Assignpower;
+    public Text? Assigndamage;
+    public Text? Assignbullets;
+    public Image? Nextbutton;
+    public Image? Previousbutton;
+    public Weapons[] UpgradeWeapons = [];
+    public List<GameObject> Allguns = [];
+    public ShowcaseAnimator? Gunanim;
+
+    internal static void ResetStatics()
+    {
+        Obj = null;
+        Gunindexvalue = 0;
+    }
+
+    // ---- The wallet and the progression keys (no page needed) ----
 
     /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
     public static void Initializedata()
@@ -26,17 +63,200 @@ public class Upgradepage : Behaviour
 
     public static int CheckCash() => GamePrefs.GetInt(Totalcash, 0);
 
-    /// <summary>Balance += value, read just before the write. The sum saturates instead of wrapping negative.</summary>
-    public static void Addcash(int Cashvalue) =>
-        GamePrefs.SetInt(Totalcash, (int)Math.Clamp((long)CheckCash() + Cashvalue, int.MinValue, int.MaxValue));
+    /// <summary>Balance += <paramref name="Cashvalue"/>, held within the integer range so a huge credit cannot wrap
+    /// the balance negative.</summary>
+    public static void Addcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
 
-    /// <summary>Balance −= value; callers check the balance first.</summary>
-    public static void Deductcash(int Cashvalue) =>
-        GamePrefs.SetInt(Totalcash, (int)Math.Clamp((long)CheckCash() - Cashvalue, int.MinValue, int.MaxValue));
+    /// <summary>Balance −= <paramref name="Cashvalue"/>. Callers check the balance first.</summary>
+    public static void Deductcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
 
-    internal static void ResetStatics()
+    /// <summary>Marks gun <paramref name="indexvalue"/> owned. A flag string too short for the index is padded with
+    /// '0' rather than failing, so a damaged value cannot lose the purchase.</summary>
+    public static void Unlockbikenow(int indexvalue)
     {
-        Obj = null;
-        Gunindexvalue = 0;
+        if (indexvalue < 0) return;
+        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart).ToCharArray();
+        if (flags.Length <= indexvalue) Array.Resize(ref flags, indexvalue + 1);
+        for (var i = 0; i < flags.Length; i++)
+            if (flags[i] == '\0') flags[i] = '0';
+        flags[indexvalue] = '1';
+        GamePrefs.SetString(Gunsunlocked, new string(flags));
     }
+
+    /// <summary>Whether gun <paramref name="index"/> is owned; an index past the flags is not.</summary>
+    public static bool IsOwned(int index)
+    {
+        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
+        return index >= 0 && index < flags.Length && flags[index] == '1';
+    }
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    // ---- The page ----
+
+    protected override void Awake()
+    {
+        Obj = this;
+        GameObject.SetActive(false);
+        Upgradecam?.SetActive(false);
+    }
+
+    public void Upgradeup()
+    {
+        Allweapons?.SetActive(true);
+        PageMechanics.Show(this, Setanim);
+        Upgradecam?.SetActive(true);
+        CheckGuns();
+        CheckCashfunc();
+        var menu = Menupage.Obj.Alive() ? Menupage.Obj : null;
+        menu?.SetBackground(menu.Upgradebg);
+        menu?.Bgimage?.GameObject.SetActive(false);
+        menu?.SelectionMusic(true);
+        PageEvents.Report(PageEvents.Page.Upgrade, UIcontrol.Levelselected);
+    }
+
+    public void UpgradeDown()
+    {
+        Allweapons?.SetActive(false);
+        PageMechanics.PlayOut(Setanim);
+        Closepopup();
+    }
+
+    public void Closepopup() => PageMechanics.Closepopup(this);
+
+    public void Disablenow()
+    {
+        Upgradecam?.SetActive(false);
+        GameObject.SetActive(false);
+        if (Menupage.Obj.Alive()) Menupage.Obj!.Bgimage?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the selected gun: play or buy button, price, figures, arrows and the showcase model.</summary>
+    public void CheckGuns()
+    {
+        var i = Gunindexvalue;
+        Buytbutton?.SetActive(false);
+        Playbutton?.SetActive(false);
+        if (IsOwned(i))
+        {
+            Playbutton?.SetActive(true);
+        }
+        else
+        {
+            Buytbutton?.SetActive(true);
+            if (_Pricetext is not null && i >= 0 && i < Bikescosts.Length) _Pricetext.Value = Decimal(Bikescosts[i]);
+        }
+
+        if (i >= 0 && i < UpgradeWeapons.Length && UpgradeWeapons[i] is { } figures)
+        {
+            if (Assigndamage is not null) Assigndamage.Value = Decimal(figures.Damage);
+            if (Assignpower is not null) Assignpower.Value = Decimal(figures.Powervalue);
+            if (Assignbullets is not null) Assignbullets.Value = Decimal(figures.Bullets);
+        }
+
+        if (Previousbutton is not null && Nextbutton is not null)
+        {
+            var colour = Previousbutton.Color with { A = 1f };
+            Previousbutton.Color = colour;
+            Nextbutton.Color = colour;
+            if (i <= 0) Previousbutton.Alpha = 0.5f;
+            if (i >= LastGunOnPage) Nextbutton.Alpha = 0.5f;
+        }
+
+        foreach (var gun in Allguns) gun?.SetActive(false);
+        if (i >= 0 && i < Allguns.Count) Allguns[i]?.SetActive(true);
+    }
+
+    public void CheckCashfunc()
+    {
+        if (Availablecahtext is not null) Availablecahtext.Value = Decimal(CheckCash());
+    }
+
+    public void Nextbuttonclicked()
+    {
+        if (Gunindexvalue < Bikescosts.Length - 1) Gunindexvalue++;
+        AfterArrow();
+    }
+
+    public void Prevbuttonclicked()
+    {
+        if (Gunindexvalue > 0) Gunindexvalue--;
+        AfterArrow();
+    }
+
+    private void AfterArrow()
+    {
+        CheckGuns();
+        Menupage.Playbuttonsound();
+        Gunanim?.SetTrigger("Rotateonce");
+    }
+
+    /// <summary>Buys the selected gun when the balance covers its price. A gun already owned is not paid for again.</summary>
+    public void Purchasegunnow()
+    {
+        var i = Gunindexvalue;
+        if (i >= 0 && i < Bikescosts.Length && !IsOwned(i) && CheckCash() >= Bikescosts[i])
+        {
+            Unlockbikenow(i);
+            CheckGuns();
+            Deductcash(Bikescosts[i]);
+        }
+        CheckGuns();
+        CheckCashfunc();
+        Menupage.Playbuttonsound();
+    }
+
+    /// <summary>Takes the selected gun into the chosen mission. Only an owned gun can be played.</summary>
+    public void Playbuttonclicked()
+    {
+        if (!IsOwned(Gunindexvalue)) return;
+        Upgradecam?.SetActive(false);
+        GameObject.SetActive(false);
+        Loadingset?.SetActive(true);
+        Invoke(nameof(Gotoscene), 0.15f);
+        Menupage.Playbuttonsound();
+    }
+
+    public void Gotoscene() => SceneManager.LoadScene("Ingame");
+
+    public void ShowStorenow()
+    {
+        UpgradeDown();
+        PageMechanics.HandTo(Storepage.Obj, nameof(Storepage.Storeup));
+        Menupage.Playbuttonsound();
+    }
+
+    public void ShowMenunow()
+    {
+        UpgradeDown();
+        PageMechanics.HandTo(Menupage.Obj, nameof(Menupage.Menupageup));
+        Menupage.Playbuttonsound();
+    }
+
+    /// <summary>
+    /// Back to the page the player came from, by the path flags in the order mission list, day/night popup, mode
+    /// selection. Only the first flag set is followed: stale flags from an earlier path would otherwise bring up
+    /// two pages at once.
+    /// </summary>
+    public void Backbuttonclicked()
+    {
+        if (Menupage.IsFromChallengespage)
+        {
+            UpgradeDown();
+            PageMechanics.HandTo(Missionselectionpage.Obj, nameof(Missionselectionpage.Missionselectionup));
+        }
+        else if (Menupage.IsFromDayNightmodepage)
+        {
+            UpgradeDown();
+            PageMechanics.HandTo(Daynightmodeselection.Obj, nameof(Daynightmodeselection.Daynightpopup));
+        }
+        else if (Menupage.IsMultiplayer)
+        {
+            UpgradeDown();
+            PageMechanics.HandTo(Modeselectionpage.Obj, nameof(Modeselectionpage.Modeselectionup));
+        }
+        Menupage.Playbuttonsound();
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

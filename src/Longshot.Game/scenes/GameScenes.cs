@@ -15,7 +15,7 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(BootstrapIndex, BootstrapName, BootstrapScene.Build);
-        engine.Scenes.Register(MenuIndex, MenuName, PlaceholderScenes.BuildMenu);
+        engine.Scenes.Register(MenuIndex, MenuName, MenuScene.Build);
         engine.Scenes.Register(IngameIndex, IngameName, IngameScene.Build);
     }
 }

@@ -7,8 +7,9 @@ public sealed class PageEventTests
 {
     private static GameHarness Booted(bool online = false)
     {
-        var h = new GameHarness(GameHarness.ReturningStore(), online);
-        h.Step();
+        // At the menu, after the menu page's own report and the calls it scheduled.
+        var h = GameHarness.AtMenu(online);
+        h.RunSeconds(2.5f);
         var m = h.Manager;
         m.MenuAdDelay = 1.5f;
         m.LsAdDelay = 2.5f;
