@@ -34,7 +34,10 @@ internal sealed class BareLoop : IDisposable
         _lighting = lit;
     }
 
-    public void Frame()
+    public void Frame() => Frame(null);
+
+    /// <summary>One frame; <paramref name="overlay"/> draws 2D on top before the frame is presented.</summary>
+    public void Frame(Action? overlay)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_clear);
@@ -50,6 +53,7 @@ internal sealed class BareLoop : IDisposable
         foreach (var (center, size, color) in _boxes) Raylib.DrawCubeV(center, size, color);
         Raylib.EndShaderMode();
         Raylib.EndMode3D();
+        overlay?.Invoke();
         Raylib.EndDrawing();
     }
 

@@ -54,7 +54,10 @@ public static class RenderBench
         using var world = new WorldRenderer(engine, gpu);
         using var bare = new BareLoop(boxes.Select(b => (b.Center, b.Size, b.Color)), cam, engine.Rendering);
 
-        var results = new Dictionary<string, List<double>> { ["renderer"] = [], ["bare"] = [], ["renderer+sky"] = [] };
+        var ui = BenchUi.Build();
+        ui.SetActive(false);
+        using var uiRenderer = new UiRenderer(engine, gpu);
+        var results = new Dictionary<string, List<double>> { ["renderer"] = [], ["bare"] = [], ["renderer+sky"] = [], ["renderer+ui"] = [], ["bare+ui"] = [] };
         long allocated = 0;
         for (var round = 0; round < Rounds; round++)
         {
@@ -64,6 +67,11 @@ public static class RenderBench
             results["bare"].Add(Time(frames, bare.Frame, out _));
             cam.ClearFlags = CameraClear.Sky;
             results["renderer+sky"].Add(Time(frames, () => RendererFrame(engine, world), out _));
+            cam.ClearFlags = CameraClear.SolidColor;
+            ui.SetActive(true);
+            results["renderer+ui"].Add(Time(frames, () => RendererFrame(engine, world, uiRenderer), out _));
+            ui.SetActive(false);
+            results["bare+ui"].Add(Time(frames, () => bare.Frame(BenchUi.DrawBare), out _));
         }
 
         var r = Median(results["renderer"]);
@@ -74,6 +82,12 @@ public static class RenderBench
         Console.WriteLine($"  bare raylib DrawCube loop    {1000.0 / b,7:F1} FPS  {b,6:F2} ms/frame");
         Console.WriteLine($"  ratio renderer / bare        {r / b,7:F2} (time per frame; below 1 is faster)");
         Console.WriteLine($"  real renderer with sky pass  {1000.0 / s,7:F1} FPS  {s,6:F2} ms/frame");
+        var ru = Median(results["renderer+ui"]);
+        var bu = Median(results["bare+ui"]);
+        Console.WriteLine($"  with {BenchUi.Elements} UI elements:");
+        Console.WriteLine($"    real renderer + UI renderer {1000.0 / ru,7:F1} FPS  {ru,6:F2} ms/frame");
+        Console.WriteLine($"    bare loop + raylib 2D       {1000.0 / bu,7:F1} FPS  {bu,6:F2} ms/frame");
+        Console.WriteLine($"    ratio renderer / bare       {ru / bu,7:F2}");
         Console.WriteLine($"  managed allocation per frame (engine frame + renderer): {allocated / (double)frames:F1} bytes");
 
         MeasureTestScene(frames, gpu);
@@ -111,11 +125,12 @@ public static class RenderBench
         Console.WriteLine($"  render test scene, no rain   {1000.0 / d,7:F1} FPS  {d,6:F2} ms/frame");
     }
 
-    private static void RendererFrame(GameEngine engine, WorldRenderer world)
+    private static void RendererFrame(GameEngine engine, WorldRenderer world, UiRenderer? ui = null)
     {
         engine.Frame(1f / 60f);
         Raylib.BeginDrawing();
         world.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ui?.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
     }
 

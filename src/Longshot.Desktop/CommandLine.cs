@@ -49,6 +49,9 @@ public sealed class CommandLine
     /// <summary>Keep the engine log on even after the game's configuration turns it off.</summary>
     public bool Verbose { get; private set; }
 
+    /// <summary>Show the body test scene (standing, crouching and ragdoll soldiers) instead of the game.</summary>
+    public bool SoldierTest { get; private set; }
+
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
     public bool Placeholder { get; private set; }
 
@@ -72,6 +75,7 @@ public sealed class CommandLine
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
         new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
+        new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];

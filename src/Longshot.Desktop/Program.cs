@@ -41,6 +41,7 @@ public static class Program
         var engine = new GameEngine(Environment.TickCount) { Store = saved };
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
+            : options.SoldierTest ? new SoldierTestScene()
             : options.Placeholder ? new PlaceholderScene()
             : new GameBoot(options, profile);
         // The first scene is built once the host is ready (the window exists), so start-up code may use it.

@@ -23,6 +23,9 @@ public sealed partial class GameEngine
     private int _buildDepth;
     private bool _inFrame;
 
+    /// <summary>Bumped on every transform change of this engine's objects; lets physics skip re-reading unmoved worlds.</summary>
+    internal int TransformStamp;
+
     public GameEngine(int seed = 12345)
     {
         Clock = new Clock();

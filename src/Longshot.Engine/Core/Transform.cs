@@ -221,6 +221,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        GameObject.Engine.TransformStamp++;
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
