@@ -9,6 +9,9 @@ public sealed class LevelDataTests
 {
     public static TheoryData<int> Missions => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
 
+    /// <summary>Every layer but the enemies' (soldiers stand on their spawn markers).</summary>
+    private const int Scenery = ~((1 << 10) | (1 << 13));
+
     [Theory]
     [MemberData(nameof(Missions))]
     public void The_player_stands_on_the_vantage_and_the_markers_lie_in_the_field(int mission)
@@ -30,7 +33,7 @@ public sealed class LevelDataTests
                 var distance = new Vector2(p.X - start.X, p.Z - start.Z).Length();
                 Assert.InRange(distance, 30f, 160f);
                 // Markers stand on open ground, not inside or under a building, a vehicle or a wall.
-                if (Physics.Raycast(p + new Vector3(0, 30f, 0), -Vector3.UnitY, out var hit, 29.5f) && hit.Point.Y > 0.3f)
+                if (Physics.Raycast(p + new Vector3(0, 30f, 0), -Vector3.UnitY, out var hit, 29.5f, Scenery) && hit.Point.Y > 0.3f)
                     buried.Add($"{group}/{marker.Name} at {p} under {hit.Collider.Name}");
             }
         }

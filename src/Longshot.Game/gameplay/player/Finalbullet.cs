@@ -63,7 +63,7 @@ public sealed class Finalbullet : Behaviour
             Bulletobj.IsKinematic = false;
         }
         Invoke(nameof(Enablemovenow), StartDelay);
-        if (playercontroller.Obj.Alive()) distance = Vector3.Distance(playercontroller.Obj!.Transform.Position, Finalcharacterpos);
+        MeasureDistance();
         if (Source is not null && Clips.Length > 0 && Clips[0] is { } flight)
         {
             Source.Loop = false;
@@ -72,7 +72,20 @@ public sealed class Finalbullet : Behaviour
         }
     }
 
-    public void Enablemovenow() => Movenow = true;
+    /// <summary>
+    /// The flight begins. The distance is measured again here: the shot that started the sequence records the
+    /// target's position only after its damage has killed, which is after this object was switched on.
+    /// </summary>
+    public void Enablemovenow()
+    {
+        MeasureDistance();
+        Movenow = true;
+    }
+
+    private void MeasureDistance()
+    {
+        if (playercontroller.Obj.Alive()) distance = Vector3.Distance(playercontroller.Obj!.Transform.Position, Finalcharacterpos);
+    }
 
     public void Enabletimescalenow() => Time.timeScale = 1f;
 

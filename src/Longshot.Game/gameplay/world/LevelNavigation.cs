@@ -5,7 +5,8 @@ namespace Longshot.Game;
 
 /// <summary>
 /// On a level's root: when the level becomes active, builds the navigation grid the soldiers walk on from the
-/// level's ground area and the solid colliders of its scenery.
+/// level's ground area and the solid colliders of its scenery. It builds before the level's first frame rather
+/// than on waking, when the level's children may not yet count as active.
 /// </summary>
 public sealed class LevelNavigation : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class LevelNavigation : Behaviour
 
     public NavGrid? Grid { get; private set; }
 
-    protected override void Awake()
+    protected override void Start()
     {
         var builder = new NavGridBuilder { CellSize = CellSize };
         builder.AddGround(GroundMin.X, GroundMin.Y, GroundMax.X, GroundMax.Y, GroundHeight);

@@ -43,10 +43,9 @@ internal static class EnemySetup
 
         var spawns = level.Find("SpawnPoints");
         GameObject? group = null;
-        if (plan.Mission == 1 && spawns is not null)
+        if (plan.Mission == 1)
         {
             group = new GameObject(Level1Group, level, active: false);
-            spawns.SetParent(group.Transform, true);
             level.GameObject.AddComponent<Level1Start>().Group = group;
         }
         var (accuracy, cadence) = (plan.Accuracy, plan.Cadence);
@@ -58,7 +57,9 @@ internal static class EnemySetup
                 Log.Warning($"EnemySetup: mission {plan.Mission} has no spawn marker {s.Spawn}.");
                 continue;
             }
-            var spawner = marker.GameObject.AddComponent<CreateAIplayer>();
+            // Mission 1's spawners wait in their group, at the markers' places.
+            var host = group is null ? marker.GameObject : NewMarker(group.Transform, marker.Name, level.InverseTransformPoint(marker.Position)).GameObject;
+            var spawner = host.AddComponent<CreateAIplayer>();
             spawner.Currentplayertype = s.Type;
             spawner.Healthvalue = s.Health;
             spawner.Accuracy = accuracy;
@@ -92,14 +93,12 @@ internal static class EnemySetup
 
     private static void Guard(Transform level, GuardPlan plan, int index)
     {
-        var guard = OwnSoldierTemplate.Template.Instantiate(null, null, level);
-        guard.Name = $"Guard{index + 1:00}";
-        guard.Transform.LocalPosition = plan.Position;
-        guard.Transform.LocalRotation = Rotation.Euler(0f, plan.Yaw, 0f);
+        var post = NewMarker(level, $"GuardPost{index + 1:00}", plan.Position);
+        post.LocalRotation = Rotation.Euler(0f, plan.Yaw, 0f);
         // The hide point belongs to the level: it must not walk along with the guard.
         var hide = NewMarker(level, $"HidePoints{index + 1:00}", Vector3.Zero);
         NewMarker(hide, "HidePoint", plan.HidePoint);
-        guard.GetComponent<AIplayercontrol>()!.Hidepointcontainer = hide;
+        post.GameObject.AddComponent<GuardPost>().Hidepoints = hide;
     }
 
     private static void AlertZone(Transform level, AlertZonePlan plan)

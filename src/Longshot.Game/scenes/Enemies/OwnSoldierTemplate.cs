@@ -11,7 +11,7 @@ namespace Longshot.Game;
 /// </summary>
 internal static class OwnSoldierTemplate
 {
-    public const string Name = "Guard";
+    public const string Name = GuardPost.TemplateName;
 
     private static readonly HumanoidLook Look = new()
     {
@@ -21,8 +21,6 @@ internal static class OwnSoldierTemplate
         Headgear = Headgear.Cap,
         HeadgearColor = Color.Html("#2E2A1C"),
     };
-
-    public static readonly Template Template = new(Name, Build);
 
     public static GameObject Build()
     {

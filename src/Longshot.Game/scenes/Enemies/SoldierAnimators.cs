@@ -73,11 +73,14 @@ internal static class SoldierAnimators
             c.AddTrigger(trigger);
             states[trigger] = c.AddState(trigger, motion);
         }
+        // Hit reactions come first: a hit and the next posture's trigger often arrive in the same frame.
+        string[] priority = ["Standhit", "Sithit", "Sit", "Standtosit"];
+        var order = priority.Concat(states.Keys.Where(k => !priority.Contains(k))).ToArray();
         foreach (var (from, state) in states)
         {
             if (from is "Standhit" or "Sithit") continue;
-            foreach (var (trigger, target) in states)
-                if (target != state) state.AddTransition(target, Blend).WhenTrigger(trigger);
+            foreach (var trigger in order)
+                if (states[trigger] != state) state.AddTransition(states[trigger], Blend).WhenTrigger(trigger);
         }
         // A hit plays out, then the soldier shoots again in the posture it was hit in.
         states["Standhit"].AddTransition(states["Shoot1"], Blend).AfterExitTime();

@@ -15,7 +15,8 @@ public static class IngameScene
     {
         var layout = LevelData.For(UIcontrol.Levelselected);
         var player = PlayerRig.Build(LevelBuilder.StartOf(layout), layout.Start.Yaw);
-        EnvironmentBuilder.Build(layout, player.Rain);
+        var levels = EnvironmentBuilder.Build(layout, player.Rain);
+        EnemySetup.Populate(levels, player.Player, player.Main, player.WeaponCamera);
 
         var pools = new GameObject("Pools").AddComponent<Poolmanager>();
         EffectTemplates.FillPools(pools);

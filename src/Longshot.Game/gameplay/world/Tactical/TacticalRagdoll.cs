@@ -11,9 +11,12 @@ public sealed class TacticalRagdoll : Behaviour
     public List<Rigidbody> Bodies = [];
     public bool IsLimp;
 
+    private HumanoidRagdoll? _ragdoll;
+
     protected override void Awake()
     {
-        if (Bodies.Count == 0) Bodies = GetComponentsInChildren<Rigidbody>(true);
+        _ragdoll = GetComponentInChildren<HumanoidRagdoll>(true);
+        if (Bodies.Count == 0) Bodies = _ragdoll is not null ? [.. _ragdoll.Bodies] : GetComponentsInChildren<Rigidbody>(true);
         SetKinematic(true);
     }
 
@@ -31,6 +34,7 @@ public sealed class TacticalRagdoll : Behaviour
         if (animator is not null) animator.Enabled = false;
         var agent = GetComponent<NavMeshAgent>();
         if (agent is not null) agent.Enabled = false;
-        SetKinematic(false);
+        if (_ragdoll is not null) _ragdoll.GoLimp();
+        else SetKinematic(false);
     }
 }

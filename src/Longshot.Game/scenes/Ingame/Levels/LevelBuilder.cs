@@ -114,10 +114,15 @@ internal static class LevelBuilder
 
     private static void EdgeBlockers(Transform root, float w, float d, float h, float zCentre)
     {
-        Blocker(root, "EdgeBack", new(0, h + 0.75f, zCentre - d / 2f), new(w, 1.5f, 0.3f));
-        Blocker(root, "EdgeFront", new(0, h + 0.75f, zCentre + d / 2f), new(w, 1.5f, 0.3f));
-        Blocker(root, "EdgeLeft", new(-w / 2f, h + 0.75f, zCentre), new(0.3f, 1.5f, d));
-        Blocker(root, "EdgeRight", new(w / 2f, h + 0.75f, zCentre), new(0.3f, 1.5f, d));
+        // Invisible walls hold the player's body only: on the layer rays skip, shots pass over the edge.
+        foreach (var edge in new[]
+                 {
+                     Blocker(root, "EdgeBack", new(0, h + 0.75f, zCentre - d / 2f), new(w, 1.5f, 0.3f)),
+                     Blocker(root, "EdgeFront", new(0, h + 0.75f, zCentre + d / 2f), new(w, 1.5f, 0.3f)),
+                     Blocker(root, "EdgeLeft", new(-w / 2f, h + 0.75f, zCentre), new(0.3f, 1.5f, d)),
+                     Blocker(root, "EdgeRight", new(w / 2f, h + 0.75f, zCentre), new(0.3f, 1.5f, d)),
+                 })
+            edge.Layer = IngameLayers.IgnoreRaycast;
     }
 
     private static void Markers(Transform parent, string group, string prefix, Vector3[] points)

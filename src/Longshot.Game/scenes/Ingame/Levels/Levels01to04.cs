@@ -16,8 +16,7 @@ internal static partial class LevelData
         ],
         SpawnPoints: [P(-4, 55), P(6, 73), P(-2, 88), P(3, 115), P(-8, 104), P(11, 138)],
         PatrolNodes: [P(0, 60), P(-6, 90), P(8, 110), P(0, 130)],
-        CoverPoints: [P(-4, 54), P(5, 72), P(-2, 86.5f), P(3, 113.5f), P(-10, 102.5f), P(10, 137), P(-8, 61.5f), P(9, 96.5f)],
-        PracticeTargets: true);
+        CoverPoints: [P(-4, 54), P(5, 72), P(-2, 86.5f), P(3, 113.5f), P(-10, 102.5f), P(10, 137), P(-8, 61.5f), P(9, 96.5f)]);
 
     /// <summary>Warehouses and stacked containers on a wet quay, seen from a harbour watchtower.</summary>
     private static LevelLayout Mission2 => new(2, Themes.Harbour,
@@ -32,8 +31,7 @@ internal static partial class LevelData
         ],
         SpawnPoints: [P(-5, 50), P(8, 66), P(1, 79), P(-12, 88), P(6, 104), P(-4, 128), P(2, 143)],
         PatrolNodes: [P(0, 50), P(-2, 92), P(10, 120), P(0, 150)],
-        CoverPoints: [P(-5, 49), P(9, 66.5f), P(1, 78.5f), P(-10, 89), P(7, 103.5f), P(-5, 128.5f), P(-1, 141.5f), P(13, 89.5f)],
-        PracticeTargets: true);
+        CoverPoints: [P(-5, 49), P(9, 66.5f), P(1, 78.5f), P(-10, 89), P(7, 103.5f), P(-5, 128.5f), P(-1, 141.5f), P(13, 89.5f)]);
 
     /// <summary>A checkpoint on a desert road below a rocky ridge.</summary>
     private static LevelLayout Mission3 => new(3, Themes.Desert,
