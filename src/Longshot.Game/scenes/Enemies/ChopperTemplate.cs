@@ -101,6 +101,15 @@ internal static class ChopperTemplate
         return root;
     }
 
+    /// <summary>A flash that reads at the distance a gunship fights from.</summary>
+    private static ParticleSystem Big(ParticleSystem flash)
+    {
+        flash.StartSize = new(0.6f, 1.3f);
+        flash.EndSize = 1.8f;
+        flash.StartSpeed = new(3f, 9f);
+        return flash;
+    }
+
     /// <summary>A gun turret: a pod with two barrels, a muzzle flash at each, and the fire of the spell.</summary>
     private static (GameObject Turret, GameObject[] Muzzles, GameObject Fire) Turret(Transform hull, string name, Vector3 at)
     {
@@ -113,14 +122,14 @@ internal static class ChopperTemplate
             Box(turret.Transform, $"Barrel{i + 1}", Metal, new(x, 0, 0.85f), new(0.07f, 0.07f, 0.9f));
             var m = Empty(turret.Transform, $"Muzzle{i + 1}", new Vector3(x, 0, 1.35f));
             m.Layer = EnemyLayers.IgnoreRaycast;
-            ParticlePresets.MuzzleFlash(m);
+            Big(ParticlePresets.MuzzleFlash(m));
             m.AddComponent<Disableit>().Timedelay = 0.08f;
             m.SetActive(false);
             muzzles[i] = m;
         }
         var fire = Empty(turret.Transform, "GunFire", new Vector3(0, 0, 1.35f));
         fire.Layer = EnemyLayers.IgnoreRaycast;
-        var ps = ParticlePresets.MuzzleFlash(fire);
+        var ps = Big(ParticlePresets.MuzzleFlash(fire));
         ps.Looping = true;
         ps.Duration = 0.09f;
         fire.SetActive(false);

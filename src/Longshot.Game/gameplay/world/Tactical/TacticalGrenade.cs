@@ -6,7 +6,7 @@ namespace Longshot.Game;
 /// <summary>
 /// A thrown grenade from a pool. It flies in a ballistic arc to where it was aimed, bounces where it lands and
 /// goes off shortly after (or when its fuse runs out in the air): it takes an explosion from the first explosion
-/// pool, hurts tactical soldiers in its blast (not as the player's shot) and deactivates itself. The player's own
+/// pool, hurts tactical soldiers in its blast but its thrower (not as the player's shot) and deactivates itself. The player's own
 /// damage comes from the explosion object, which checks the distance.
 /// </summary>
 public sealed class TacticalGrenade : Behaviour
@@ -19,6 +19,9 @@ public sealed class TacticalGrenade : Behaviour
     public bool Live;
     public bool Landed;
 
+    /// <summary>Who threw it: its blast spares the thrower.</summary>
+    public TacticalHealth? Thrower;
+
     private float _detonateAt;
     private Rigidbody? _body;
     private readonly Collider[] _near = new Collider[64];
@@ -27,13 +30,14 @@ public sealed class TacticalGrenade : Behaviour
     protected override void Awake() => _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
 
     /// <summary>Seconds in the air for a throw over <paramref name="distance"/> metres.</summary>
-    internal static float FlightTime(float distance) => Mathf.Clamp(distance / 16f, 0.9f, 2.2f);
+    internal static float FlightTime(float distance) => Mathf.Clamp(distance / 12f, 1.2f, 2.4f);
 
     /// <summary>The start velocity that lands a throw from <paramref name="from"/> at <paramref name="to"/> after <paramref name="t"/> seconds.</summary>
     internal static Vector3 ThrowVelocity(Vector3 from, Vector3 to, float t, Vector3 gravity) => (to - from) / t - gravity * (0.5f * t);
 
-    public void Launch(Vector3 from, Vector3 to)
+    public void Launch(Vector3 from, Vector3 to, TacticalHealth? thrower = null)
     {
+        Thrower = thrower;
         Transform.SetPositionAndRotation(from, Quaternion.Identity);
         var t = FlightTime(Vector3.Distance(from, to));
         Live = true;
@@ -81,7 +85,7 @@ public sealed class TacticalGrenade : Behaviour
         for (var i = 0; i < n; i++)
         {
             var health = _near[i].GetComponentInParent<TacticalHealth>();
-            if (health is null || !_hurt.Add(health)) continue;
+            if (health is null || health == Thrower || !_hurt.Add(health)) continue;
             var d = Vector3.Distance(here, health.Transform.Position);
             var damage = BlastDamage * Mathf.Clamp01(1f - d / (BlastRadius * 1.2f));
             if (damage > 0f) health.Damage(damage);

@@ -189,7 +189,7 @@ public sealed class TacticalGun : Behaviour
         Grenades--;
         var from = Transform.Position + V3.Up * 1.9f + Transform.Forward * 0.9f;
         var grenade = obj.GetComponent<TacticalGrenade>() ?? obj.AddComponent<TacticalGrenade>();
-        grenade.Launch(from, target);
+        grenade.Launch(from, target, GetComponent<TacticalHealth>());
         _animation?.Throw();
         return true;
     }
