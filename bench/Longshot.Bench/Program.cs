@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Longshot.Bench;
 
 /// <summary>
-/// Benchmarks. `dotnet run -c Release --project bench/Longshot.Bench -- frame` runs the frame-cost harness;
+/// Benchmarks. `dotnet run -c Release --project bench/Longshot.Bench -- frame` runs the frame-cost harness,
+/// `-- mission [N]` the mission scene's;
 /// any other arguments go to BenchmarkDotNet (e.g. `--filter '*Physics*'`).
 /// </summary>
 public static class Program
@@ -19,6 +20,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Harnesses = new()
     {
         ["frame"] = FrameHarness.Run,
+        ["mission"] = MissionHarness.Run,
         ["render"] = RenderBench.Run,
         ["soak"] = SoakHarness.Run,
     };

@@ -52,6 +52,12 @@ public sealed class CommandLine
     /// <summary>Show the body test scene (standing, crouching and ragdoll soldiers) instead of the game.</summary>
     public bool SoldierTest { get; private set; }
 
+    /// <summary>Go straight into this mission (1-12), skipping the start-up and the menus: for testing levels.</summary>
+    public int? Mission { get; private set; }
+
+    /// <summary>The gun to carry with <see cref="Mission"/> (0-19).</summary>
+    public int Gun { get; private set; }
+
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
     public bool Placeholder { get; private set; }
 
@@ -75,6 +81,8 @@ public sealed class CommandLine
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
         new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
+        new("--mission", "N", "go straight into mission N (1-12), skipping start-up and menus", static (c, v) => c.Mission = IntInRange("--mission", v, 1, 12)),
+        new("--gun", "G", "with --mission: carry gun G (0-19)", static (c, v) => c.Gun = IntInRange("--gun", v, 0, 19)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),

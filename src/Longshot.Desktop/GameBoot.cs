@@ -16,7 +16,9 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             window && !options.Windowed ? new WindowFullScreen() : new NoFullScreen(),
             window ? new WindowClipboard() : new NoClipboard());
         GamePlatform.KeepLogOn = options.Verbose;
-        return GameSetup.Register(engine);
+        GameOptions.Dev = options.Dev;
+        var first = GameSetup.Register(engine);
+        return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }
 
     /// <summary>The window's full-screen state; requests before the window exists wait for it.</summary>

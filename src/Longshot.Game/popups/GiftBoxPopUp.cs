@@ -1,27 +1,7 @@
-using Longshot.Engine;
-
 namespace Longshot.Game;
 
-/// <summary>
-/// The gift box popup. Only what the manager reaches is here so far (its instance, opening and closing); the page itself
-/// arrives with the engagement popups. No scene holds one yet, so the manager skips it.
-/// </summary>
-public class GiftBoxPopUp : Behaviour
+/// <summary>The gift box popup (placeholder until its page is built).</summary>
+public sealed class GiftBoxPopUp : PlaceholderPopup<GiftBoxPopUp>
 {
-    public static GiftBoxPopUp? instance;
-
-    protected override void Awake()
-    {
-        instance = this;
-        GameObject.SetActive(false);
-    }
-
-    public void Open() => GameObject.SetActive(true);
-
-    public void Close() => GameObject.SetActive(false);
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 }

@@ -1,27 +1,7 @@
-using Longshot.Engine;
-
 namespace Longshot.Game;
 
-/// <summary>
-/// The share popup. Only what the manager reaches is here so far (its instance, opening and closing); the page itself
-/// arrives with the engagement popups. No scene holds one yet, so the manager skips it.
-/// </summary>
-public class SharePage : Behaviour
+/// <summary>The share popup (placeholder until its page is built).</summary>
+public sealed class SharePage : PlaceholderPopup<SharePage>
 {
-    public static SharePage? instance;
-
-    protected override void Awake()
-    {
-        instance = this;
-        GameObject.SetActive(false);
-    }
-
-    public void Open() => GameObject.SetActive(true);
-
-    public void Close() => GameObject.SetActive(false);
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 }

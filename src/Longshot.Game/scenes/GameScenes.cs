@@ -16,6 +16,6 @@ public static class GameScenes
     {
         engine.Scenes.Register(BootstrapIndex, BootstrapName, BootstrapScene.Build);
         engine.Scenes.Register(MenuIndex, MenuName, MenuScene.Build);
-        engine.Scenes.Register(IngameIndex, IngameName, PlaceholderScenes.BuildIngame);
+        engine.Scenes.Register(IngameIndex, IngameName, IngameScene.Build);
     }
 }

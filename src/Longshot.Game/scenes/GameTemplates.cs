@@ -8,5 +8,5 @@ namespace Longshot.Game;
 /// </summary>
 public static class GameTemplates
 {
-    public static void Register(GameEngine engine) => _ = engine;
+    public static void Register(GameEngine engine) => EnemyTemplates.Register(engine);
 }

@@ -15,6 +15,8 @@ public sealed class RegisterTests
         {
             // The resetter's own cache of reset methods is not game state.
             if (t.IsDefined(typeof(CompilerGeneratedAttribute)) || t.IsEnum || t == typeof(GameStatics)) continue;
+            // A generic base's statics live on each closed type; the classes deriving from it reset theirs.
+            if (t.IsGenericTypeDefinition) continue;
             var mutable = t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)) || IsEventField(t, f))
                 .Select(f => f.Name).ToList();

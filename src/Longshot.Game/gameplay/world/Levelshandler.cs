@@ -2,19 +2,105 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>The environment presets of the mission scene. Only its shared statics live here so far.</summary>
-public class Levelshandler : Behaviour
+/// <summary>
+/// Sets the mission scene up for the selected mission: the environment on, only that mission's level root active,
+/// and one of five weather presets (mission 1 desert, mission 2 rain, later missions drawn at random).
+/// </summary>
+public sealed class Levelshandler : Behaviour
 {
     public static Levelshandler? Obj;
 
-    /// <summary>Ambient sound of the preset: 1 day, 2 rain, 3 desert, evening or fog.</summary>
-    public static int soundnum = 0;
+    /// <summary>Ambience for the HUD: 1 day, 2 rain, 3 desert, evening or fog.</summary>
+    public static int soundnum;
 
-    protected override void Awake() => Obj = this;
+    public GameObject? Enveronment;
+    public Light? sunlight;
+    public SkyMaterial? dayskybox;
+    public SkyMaterial? evingskybox;
+    public SkyMaterial? rainskybox;
+    public SkyMaterial? desertskybox;
+    public SkyMaterial? darkskybox;
+    public Color newcolor;
+    public Color newcolor1;
+    public GameObject? Rainparticals;
+    public List<GameObject> Alllevels = [];
+    public GameObject? Level1players;
 
     internal static void ResetStatics()
     {
         Obj = null;
         soundnum = 0;
+    }
+
+    protected override void Awake()
+    {
+        Enveronment?.SetActive(true);
+        RenderSettings.Fog = true;
+        var r = RandomValue.Range(1, 6);
+
+        foreach (var level in Alllevels) level.SetActive(false);
+        var index = LevelIndex(UIcontrol.Levelselected);
+        if (index >= 0) Alllevels[index].SetActive(true);
+
+        Obj = this;
+
+        switch (UIcontrol.Levelselected)
+        {
+            case 1: desertsky(); break;
+            case 2: rainsky(); break;
+            default:
+                switch (r)
+                {
+                    case 1: daysky(); break;
+                    case 2: eveningsky(); break;
+                    case 3: rainsky(); break;
+                    case 4: desertsky(); break;
+                    default: Fogsky(); break;
+                }
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The level root for a mission number. A number beyond the levels the scene holds (or below 1) would
+    /// otherwise leave no level at all and the mission unplayable; it takes the nearest level instead.
+    /// </summary>
+    private int LevelIndex(int mission)
+    {
+        if (Alllevels.Count == 0) return -1;
+        var index = mission - 1;
+        if (index >= 0 && index < Alllevels.Count) return index;
+        Log.Warning($"Levelshandler: no level for mission {mission}; using the nearest one.");
+        return Mathf.Clamp(index, 0, Alllevels.Count - 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Obj == this) Obj = null;
+    }
+
+    public void desertsky() => Apply(3, desertskybox, "#F0C17FFF", 0.002f, 0.8f, "#FFD2C5FF");
+
+    public void rainsky()
+    {
+        Rainparticals?.SetActive(true);
+        Apply(2, rainskybox, "#234059FF", 0.01f, 0.4f, "#DDDDDDFF");
+    }
+
+    public void daysky() => Apply(1, dayskybox, "#D6F3FFFF", 0.001f, 1f, "#FFFFFFFF");
+
+    public void eveningsky() => Apply(3, evingskybox, "#AF8166FF", 0.003f, 0.6f, "#8E807CFF");
+
+    public void Fogsky() => Apply(3, darkskybox, "#D1FFFFFF", 0.04f, 1f, "#96DCFFFF");
+
+    private void Apply(int sound, SkyMaterial? sky, string fogColour, float fogDensity, float sunIntensity, string sunColour)
+    {
+        soundnum = sound;
+        RenderSettings.Skybox = sky;
+        if (Color.TryParseHtml(fogColour, out newcolor)) RenderSettings.FogColor = newcolor;
+        RenderSettings.FogDensity = fogDensity;
+        if (sunlight is null) return;
+        sunlight.Intensity = sunIntensity;
+        if (Color.TryParseHtml(sunColour, out newcolor1)) sunlight.Color = newcolor1;
     }
 }

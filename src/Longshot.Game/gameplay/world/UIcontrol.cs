@@ -1,35 +1,215 @@
+using System.Globalization;
 using Longshot.Engine;
 
 namespace Longshot.Game;
 
 /// <summary>
-/// The in-game HUD. Only its shared statics live here so far: the chosen mission and the mission counters and
-/// control flags that the player, the weapons and the enemies share.
+/// The mission's HUD: the mission counters and control flags, the on-screen buttons, the end of a mission (banner,
+/// then the result page 1.5 s later, the reward and the unlock), and the continue offer between a death and the
+/// failure.
 /// </summary>
-public class UIcontrol : Behaviour
+public sealed partial class UIcontrol : Behaviour
 {
+    public static bool Enableshoot;
+    public static bool Enablezoom;
+    public static bool CheckCrouch;
+    public static bool CheckJump;
     public static UIcontrol? Obj;
+    public static int Leveltarget;
+    public static int Noofenemieskilled;
+    public static int Noofheadshots;
     public static int Levelselected = 9;
-    public static int Leveltarget = 0;
-    public static int Noofenemieskilled = 0;
-    public static int Noofheadshots = 0;
-    public static bool Enableshoot = false;
-    public static bool Enablezoom = false;
-    public static bool CheckCrouch = false;
-    public static bool CheckJump = false;
 
-    protected override void Awake() => Obj = this;
+    public Image? Crosshair;
+    public Image? Sniperscope;
+    public GameObject? Allcontrols;
+    public GameObject? Levelcompleteset;
+    public GameObject? Pauseset;
+    public GameObject? Resumepageset;
+    public GameObject? Loadingset;
+    public GameObject? Mapset;
+    public GameObject? tutorialpage;
+    public Text? Totalkills;
+    public Text? Totalheadshots;
+    public Text? Totalreward;
+    public Text? Nextbuttontext;
+    public int[] LevelRewardvalues = [];
+    public Image? Healthvalue;
+    public Text? Targettext;
+    public Text? PreLcTxt;
+    public Image? Hiteffect;
+    public Image? Resumefillimg;
+    public Sprite? Bloodlevel1;
+    public Sprite? Bloodlevel2;
+    public Sprite? Bloodlevel3;
+    public Sprite?[] Allsniperscopes = [];
+    public List<AIproperties> AllAIagents = [];
+    public int Resumecount;
+    public bool Isresumepageopened;
+    public Tutorial? _Tutorialref;
+    public AudioSource? Ambiencesource;
+    public AudioSource? Othersoundsource;
+    public AudioSource? Rainaudiosource;
+    public AudioSource? deseraudiosource;
+    public AudioClip?[] Othersoundclips = [];
+    public GameObject? Chopperalertmessageobj;
+    public GameObject? Headshotobj;
+    public GameObject? PreLcPage;
+    public Slider? AimingSlider;
+    public float timervalue = 5f;
+
+    internal const float ResultDelay = 1.5f;
+    internal const float ContinueSeconds = 5f;
+    internal const string Completed = "MISSION COMPLETED";
+    internal const string Failed = "MISSION FAILED!";
+
+    private Virtualjoystick? _joystick;
 
     internal static void ResetStatics()
     {
-        Obj = null;
-        Levelselected = 9;
-        Leveltarget = 0;
-        Noofenemieskilled = 0;
-        Noofheadshots = 0;
         Enableshoot = false;
         Enablezoom = false;
         CheckCrouch = false;
         CheckJump = false;
+        Obj = null;
+        Leveltarget = 0;
+        Noofenemieskilled = 0;
+        Noofheadshots = 0;
+        Levelselected = 9;
     }
+
+    protected override void Awake()
+    {
+        Obj = this;
+        Leveltarget = 0;
+        Noofenemieskilled = 0;
+        Noofheadshots = 0;
+        CheckCrouch = false;
+        Enablezoom = false;
+        Enableshoot = false;
+        AimingSlider?.SetValueWithoutNotify(Prefs.GetInt(CameraControllesAssaults.SensitivityKey, 0));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Obj == this) Obj = null;
+    }
+
+    protected override void Start()
+    {
+        if (Sniperscope is not null) Sniperscope.Enabled = false;
+        Invoke(nameof(Settarget), 1f);
+        var gun = MissionLinks.GunIndex;
+        if (Sniperscope is not null && gun >= 0 && gun < Allsniperscopes.Length) Sniperscope.Sprite = Allsniperscopes[gun];
+        if (Tutorial.Obj.Alive()) _Tutorialref = Tutorial.Obj;
+        if (Levelselected == 1) tutorialpage?.SetActive(true);
+        if (Levelshandler.soundnum == 2) Rainaudiosource?.Play();
+        else Ambiencesource?.Play();
+        Chopperalertmessageobj?.SetActive(false);
+        _joystick = GameObject.FindObjectOfType<Virtualjoystick>();
+        MissionLinks.ReportPage(MissionPage.InGame, Levelselected, 0);
+    }
+
+    private Tutorial? LiveTutorial => _Tutorialref.Alive() ? _Tutorialref : null;
+
+    /// <summary>The kill counter: kills and target joined by " / ".</summary>
+    public void Settarget()
+    {
+        if (Targettext is not null) Targettext.Value = Noofenemieskilled + " / " + Leveltarget;
+    }
+
+    // ---- Controls ----
+
+    public void Shootnow()
+    {
+        Enableshoot = true;
+        _joystick?.StoreFingerId1();
+    }
+
+    public void Stopshootnow()
+    {
+        Enableshoot = false;
+        Virtualjoystick.Fingerid1 = -1;
+        LiveTutorial?.Fired();
+    }
+
+    public void CheckZoomstatus()
+    {
+        Enablezoom = !Enablezoom;
+        if (Enablezoom)
+        {
+            if (Crosshair is not null) Crosshair.Enabled = false;
+            Playothersoundsource(1);
+        }
+        else
+        {
+            Playothersoundsource(0);
+            if (Crosshair is not null) Crosshair.Enabled = true;
+        }
+        LiveTutorial?.ZoomPressed();
+    }
+
+    public void CheckCrouchStatus()
+    {
+        CheckCrouch = !CheckCrouch;
+        var camAnim = playercontroller.Obj.Alive() ? playercontroller.Obj!.Playercamanim : null;
+        camAnim?.SetTrigger(CheckCrouch ? "Crouchmode" : "Normalmode");
+        LiveTutorial?.CrouchPressed();
+        Playothersoundsource(CheckCrouch ? 5 : 6);
+    }
+
+    public void CheckJumpfunc()
+    {
+        LiveTutorial?.JumpPressed();
+        if (CheckCrouch) CheckCrouchStatus();
+        else CheckJump = true;
+    }
+
+    public void DisableJumpe() => CheckJump = false;
+
+    public void Showpauseset()
+    {
+        Time.timeScale = 0f;
+        Pauseset?.SetActive(true);
+    }
+
+    public void Hidepauseset()
+    {
+        Time.timeScale = 1f;
+        Pauseset?.SetActive(false);
+    }
+
+    public void AimingSesitivityChange()
+    {
+        Log.Info("AimingSensitivityChange");
+        var look = CameraControllesAssaults.myScript;
+        if (!look.Alive() || AimingSlider is null) return;
+        var value = Mathf.CeilToInt(AimingSlider.Value);
+        look!.SensitiveValue = value;
+        Prefs.SetInt(CameraControllesAssaults.SensitivityKey, value);
+    }
+
+    /// <summary>
+    /// Back to the menu. Time runs again first: leaving from the pause page would otherwise start the menu with
+    /// time stopped, and its timed page changes would never happen.
+    /// </summary>
+    public void Gotohomenow()
+    {
+        Time.timeScale = 1f;
+        Loadingset?.SetActive(true);
+        SceneManager.LoadSceneAsync("Menu");
+    }
+
+    public void Showmoregamesfunc() => MissionLinks.ShowMoreGames();
+
+    public void Playothersoundsource(int indexvalue)
+    {
+        if (Othersoundsource is null || indexvalue < 0 || indexvalue >= Othersoundclips.Length) return;
+        var clip = Othersoundclips[indexvalue];
+        if (clip is null) return;
+        Othersoundsource.Clip = clip;
+        Othersoundsource.Play();
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

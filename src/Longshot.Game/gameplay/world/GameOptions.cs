@@ -1,0 +1,13 @@
+namespace Longshot.Game;
+
+/// <summary>Options the host sets from its command line before the game starts.</summary>
+public static class GameOptions
+{
+    /// <summary>
+    /// Development shortcuts on (Space makes own soldiers shoot, S makes the helicopter attack). Off in normal play:
+    /// on a desktop those keys are also jump and the "S" of the walking keys.
+    /// </summary>
+    public static bool Dev;
+
+    internal static void ResetStatics() => Dev = false;
+}

@@ -1,0 +1,22 @@
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// A popup whose page arrives with the engagement popups: only what the manager reaches is here (its instance,
+/// opening and closing). No scene holds one yet, so the manager skips it.
+/// </summary>
+public abstract class PlaceholderPopup<T> : Behaviour where T : PlaceholderPopup<T>
+{
+    public static T? instance;
+
+    protected override void Awake()
+    {
+        instance = (T)this;
+        GameObject.SetActive(false);
+    }
+
+    public void Open() => GameObject.SetActive(true);
+
+    public void Close() => GameObject.SetActive(false);
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Longshot.Engine;
+using static Longshot.Game.UiKit;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// The mission HUD: joystick lower left; fire, zoom, crouch and jump on the right; pause; kill counter; health bar;
+/// minimap; crosshair; scope and blood overlays; head-shot and helicopter notices; and the pages (banner, result,
+/// continue offer, pause with the sensitivity slider, loading).
+/// </summary>
+internal static partial class HudBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 LowerLeft = new(0, 0);
+    private static readonly Vector2 LowerRight = new(1, 0);
+    private static readonly Vector2 UpperLeft = new(0, 1);
+    private static readonly Vector2 UpperRight = new(1, 1);
+    private static readonly Vector2 Top = new(0.5f, 1);
+
+    public static UIcontrol Build(RenderTexture mapTexture)
+    {
+        var root = new GameObject("HUD");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortOrder = 0;
+        var t = root.Transform;
+
+        var hud = root.AddComponent<UIcontrol>();
+        hud.LevelRewardvalues = Missions.LevelRewardvalues();
+        hud.Bloodlevel1 = Blood(0.16f);
+        hud.Bloodlevel2 = Blood(0.3f);
+        hud.Bloodlevel3 = Blood(0.46f);
+        var scopes = new Sprite?[Guns.Count];
+        for (var i = 0; i < scopes.Length; i++) scopes[i] = Sprite.Scope(Guns.At(i).IsSniper ? i % 3 : 2);
+        hud.Allsniperscopes = scopes;
+        hud.Othersoundclips = MissionSounds.HudClips;
+
+        // Drawn first, under everything else: what the scope and a hit put over the view.
+        var scope = Stretch(t, "ScopeOverlay");
+        hud.Sniperscope = Image(scope, scopes[0], Color.White);
+        var blood = Stretch(t, "BloodOverlay");
+        hud.Hiteffect = Image(blood, hud.Bloodlevel1, Color.White);
+        blood.AddComponent<Disableit>().Timedelay = 0.9f;
+        blood.SetActive(false);
+
+        BuildStatus(t, hud, mapTexture);
+        BuildControls(t, hud);
+        BuildNotices(t, hud);
+        BuildPages(t, hud);
+
+        var audio = new GameObject("HudAudio", t);
+        hud.Ambiencesource = Loop(audio, MissionSounds.Ambience);
+        hud.Rainaudiosource = Loop(audio, MissionSounds.RainAmbience);
+        hud.deseraudiosource = Loop(audio, MissionSounds.DesertAmbience);
+        hud.Othersoundsource = SceneParts.Sound(audio);
+
+        root.AddComponent<DesktopControls>();
+        return hud;
+    }
+
+    private static Sprite Blood(float alpha) => new() { Name = $"Blood{alpha:0.00}", Shape = UiShape.Rectangle, Tint = new Color(0.65f, 0.02f, 0.02f, alpha) };
+
+    private static AudioSource Loop(GameObject o, AudioClip? clip)
+    {
+        var s = SceneParts.Sound(o);
+        s.Clip = clip;
+        s.Loop = true;
+        s.Volume = 0.5f;
+        return s;
+    }
+
+    private static void BuildStatus(Transform t, UIcontrol hud, RenderTexture mapTexture)
+    {
+        var health = Rect(t, "HealthBar", UpperLeft, new Vector2(0, 1), new Vector2(30, -28), new Vector2(300, 30));
+        Image(health, Sprite.RoundedRect(10f, 2f, shadow: true), Panel);
+        var fill = Stretch(health.Transform, "Fill", 4f);
+        var bar = Image(fill, Sprite.RoundedRect(7f), Good);
+        bar.FillMethod = FillMethod.Horizontal;
+        hud.Healthvalue = bar;
+        Image(Rect(health.Transform, "Heart", new Vector2(0, 0.5f), Centre, new Vector2(-18, 0), new Vector2(30, 30)), Sprite.Of(UiShape.Heart), Danger);
+
+        var map = Rect(t, "Minimap", UpperLeft, new Vector2(0, 1), new Vector2(30, -74), new Vector2(180, 180));
+        Image(map, new Sprite { Shape = UiShape.RoundedRectangle, Name = "MapFrame", CornerRadius = 14f, BorderWidth = 3f, BorderColor = TextColour.WithAlpha(0.8f), DropShadow = true }, Panel);
+        var view = Stretch(map.Transform, "MapView", 6f);
+        view.AddComponent<RawImage>().Texture = mapTexture;
+        hud.Mapset = map;
+
+        var counter = Rect(t, "KillCounter", Top, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 64));
+        Image(counter, Sprite.RoundedRect(16f, 2f, shadow: true), Panel);
+        Label(counter.Transform, "Title", "TARGETS", 16, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(200, 20), Accent);
+        hud.Targettext = Label(counter.Transform, "Count", "0 / 0", 30, Centre, new Vector2(0, -8), new Vector2(200, 36));
+    }
+
+    private static void BuildControls(Transform t, UIcontrol hud)
+    {
+        var controls = Stretch(t, "Allcontrols");
+        hud.Allcontrols = controls;
+        var c = controls.Transform;
+
+        var cross = Rect(c, "Crosshair", Centre, Centre, Vector2.Zero, new Vector2(46, 46));
+        hud.Crosshair = Image(cross, Sprite.Of(UiShape.Crosshair), TextColour.WithAlpha(0.9f));
+
+        // The joystick's background has its pivot at its lower-right corner: its centre then reads (0, 0).
+        const float pad = 230f;
+        var bg = Rect(c, "JoystickBg", LowerLeft, new Vector2(1, 0), new Vector2(56 + pad, 48), new Vector2(pad, pad));
+        var bgImage = Image(bg, Sprite.Of(UiShape.JoystickBase), Color.White.WithAlpha(0.75f), takesTouches: true);
+        var knob = Rect(bg.Transform, "JoystickKnob", Centre, Centre, Vector2.Zero, new Vector2(96, 96));
+        var knobImage = Image(knob, Sprite.Of(UiShape.JoystickKnob), Color.White);
+        var stick = bg.AddComponent<Virtualjoystick>();
+        stick.Bgimage = bgImage;
+        stick.Joystickimage = knobImage;
+
+        var fire = RoundButton(c, "FireButton", LowerRight, new Vector2(-140, 150), 176, UiShape.Crosshair, "FIRE", Danger);
+        fire.OnPress.AddListener(hud.Shootnow);
+        fire.OnRelease.AddListener(hud.Stopshootnow);
+        var zoom = RoundButton(c, "ZoomButton", LowerRight, new Vector2(-310, 105), 112, UiShape.Circle, "ZOOM", Accent);
+        zoom.OnClick.AddListener(hud.CheckZoomstatus);
+        var crouch = RoundButton(c, "CrouchButton", LowerRight, new Vector2(-290, 265), 100, UiShape.Arrow, "CROUCH", TextColour);
+        SetIconAngle(crouch, 270f);
+        crouch.OnClick.AddListener(hud.CheckCrouchStatus);
+        var jump = RoundButton(c, "JumpButton", LowerRight, new Vector2(-130, 345), 100, UiShape.Arrow, "JUMP", TextColour);
+        SetIconAngle(jump, 90f);
+        jump.OnPress.AddListener(hud.CheckJumpfunc);
+        jump.OnRelease.AddListener(hud.DisableJumpe);
+
+        var pause = RoundButton(c, "PauseButton", UpperRight, new Vector2(-58, -56), 72, UiShape.Pause, "", TextColour);
+        pause.OnClick.AddListener(hud.Showpauseset);
+
+        var ammo = Label(c, "Ammo", "", 26, UpperRight, new Vector2(-200, -56), new Vector2(180, 40), Accent, TextAnchor.MiddleRight);
+        ammo.GameObject.AddComponent<AmmoReadout>().Label = ammo;
+    }
+
+    private static void SetIconAngle(Button button, float angle)
+    {
+        var icon = button.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
+        if (icon is not null) icon.Sprite = Sprite.Arrow(angle);
+    }
+
+    private static void BuildNotices(Transform t, UIcontrol hud)
+    {
+        var head = Label(t, "HeadshotNotice", "HEADSHOT!", 54, Centre, new Vector2(0, 150), new Vector2(600, 70), Accent).GameObject;
+        head.AddComponent<Disableit>().Timedelay = 1.5f;
+        head.AddComponent<Buttonanim>().delayvalue = 0f;
+        head.SetActive(false);
+        hud.Headshotobj = head;
+
+        var alert = Label(t, "ChopperAlert", "ENEMY HELICOPTER INCOMING!", 40, Centre, new Vector2(0, 220), new Vector2(900, 60), Danger).GameObject;
+        alert.AddComponent<Disableit>().Timedelay = 4f;
+        hud.Chopperalertmessageobj = alert;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Longshot.Engine;
+
+namespace Longshot.Game.Tests.Mission;
+
+/// <summary>
+/// A mission scene loaded headless: the game's scenes registered on a fresh engine, the chosen mission and gun
+/// set, "Ingame" built and started. Input goes in as the player's would: touches on the HUD's buttons, drags,
+/// keys.
+/// </summary>
+public sealed class MissionHarness : IDisposable
+{
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false)
+    {
+        Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
+        Pages = [];
+        MissionLinks.PageReported += (page, level, score) => Pages.Add((page, level, score));
+        UIcontrol.Levelselected = mission;
+        Upgradepage.Gunindexvalue = gun;
+        Engine.Scenes.LoadNow(GameScenes.IngameIndex);
+        Step();
+    }
+
+    public GameHarness Game { get; }
+    public GameEngine Engine => Game.Engine;
+    public IKeyValueStore Store => Game.Store;
+    internal List<(MissionPage Page, int Level, int Score)> Pages { get; }
+
+    public UIcontrol Hud => UIcontrol.Obj ?? throw new InvalidOperationException("no HUD");
+    public playercontroller Player => playercontroller.Obj ?? throw new InvalidOperationException("no player");
+    public genericShooter Gun => genericShooter.myScript ?? throw new InvalidOperationException("no weapon");
+    public raycastfire Resolver => raycastfire._instance ?? throw new InvalidOperationException("no resolver");
+    public CameraControllesAssaults Look => CameraControllesAssaults.myScript ?? throw new InvalidOperationException("no look camera");
+    public Virtualjoystick Joystick => Player._Joystickinput ?? throw new InvalidOperationException("no joystick");
+    public Poolmanager Pools => Poolmanager.Obj ?? throw new InvalidOperationException("no pools");
+    public float Time => Engine.Clock.Time;
+
+    public void Step(int frames = 1) => Game.Step(frames);
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
+    public void RunUntil(Func<bool> condition, float maxSeconds = 10f) => Game.RunUntil(condition, maxSeconds);
+
+    /// <summary>The screen centre of a UI element, in pixels.</summary>
+    public Vector2 ScreenPoint(string name)
+    {
+        Engine.Ui.Refresh();
+        var rect = Game.Find(name).GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{name}' is not a UI element");
+        return rect.ScreenRect.Center;
+    }
+
+    /// <summary>A finger down on a HUD element for a frame, then lifted.</summary>
+    public void Tap(string name, int finger = 5) => Game.Tap(name, finger);
+
+    /// <summary>A finger pressed on a HUD element and kept there (until <see cref="Release"/>).</summary>
+    public void Press(string name, int finger = 5)
+    {
+        Engine.Input.TouchDown(finger, ScreenPoint(name));
+        Step();
+    }
+
+    public void Release(int finger = 5)
+    {
+        Engine.Input.TouchUp(finger);
+        Step();
+    }
+
+    /// <summary>Drags a finger from <paramref name="from"/> by <paramref name="delta"/> pixels over <paramref name="frames"/> frames.</summary>
+    public void Drag(Vector2 from, Vector2 delta, int frames = 10, int finger = 1, bool lift = true)
+    {
+        Engine.Input.TouchDown(finger, from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Engine.Input.TouchMove(finger, from + delta * (i / (float)frames));
+            Step();
+        }
+        if (!lift) return;
+        Engine.Input.TouchUp(finger);
+        Step();
+    }
+
+    /// <summary>Turns the real look camera at once to look at a world point (as a steady hand would have).</summary>
+    public void AimAt(Vector3 point)
+    {
+        var cam = Look.Transform;
+        var d = Vector3.Normalize(point - cam.Position);
+        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        var pitch = MathF.Asin(d.Y) * Mathf.Rad2Deg;
+        var look = Look;
+        look.rotationX = yaw;
+        look.rotationY = pitch;
+        look.FinalRotWithLerp = new Vector3(yaw, pitch, 0);
+        cam.LocalEulerAngles = new Vector3(-pitch, yaw, 0);
+    }
+
+    /// <summary>The point <paramref name="distance"/> metres along the shot's line.</summary>
+    public Vector3 AlongShot(float distance) => Resolver.Transform.Position + Resolver.Transform.Forward * distance;
+
+    /// <summary>One shot through the HUD's fire button; waits out the weapon's delay first.</summary>
+    public void FireOnce()
+    {
+        RunUntil(() => Gun.canfire && !Gun.isreloading && Gun.timefire <= 0f, 10f);
+        Tap("FireButton");
+    }
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>Records the by-name messages a shot sends to what it hits.</summary>
+public sealed class MessageProbe : Behaviour
+{
+    public int Health;
+    public int Head;
+    public void CheckHealth() => Health++;
+    public void CheckHeadShot() => Head++;
+}
+
+/// <summary>A hit zone that records the damage it takes.</summary>
+public sealed class ZoneProbe : Behaviour, IHitZone
+{
+    public List<(float Damage, float Force, Vector3 Direction)> Hits { get; } = [];
+    public void Damage(float damage, float force, Vector3 direction) => Hits.Add((damage, force, direction));
+}
