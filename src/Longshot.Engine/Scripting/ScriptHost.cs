@@ -40,7 +40,7 @@ public sealed class ScriptHost : IDisposable
         _ctx = new ScriptContext(engine, report, options.Output ?? Console.Out, options.Headless);
         report.SetFrameSource(() => _ctx.Frame);
         _text = "";
-        _source = options.ScriptPath ?? (options.ScriptText is not null ? "script" : "--autoplay");
+        _source = options.ScriptPath ?? (!string.IsNullOrEmpty(options.ScriptText) ? "script" : "--autoplay");
 
         _onScene = (scene, _) => Report.Write("scene", ("scene", scene.Name), ("index", scene.BuildIndex));
         _onLog = (level, line) => { if (level == LogLevel.Error) Report.Write(LogErrorEvent, ("message", FirstLine(line))); };

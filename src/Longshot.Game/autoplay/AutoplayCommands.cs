@@ -7,6 +7,18 @@ public static class AutoplayCommands
 {
     public static void Register(ScriptCommands commands)
     {
-        _ = commands;
+        commands.Add("play-mission", "play-mission [TIMEOUT]", "play the running mission to its result page (default limit 900 s)", static a =>
+        {
+            a.Expect(0, 1);
+            return new PlayMissionStep(a.Has(0) ? a.Seconds(0) : PlayMissionStep.DefaultTimeout);
+        });
+        commands.Add(ScriptHost.AutoplayCommand, "autoplay N", "from wherever the game is, play missions 1..N through the menus (three tries each)", static a =>
+        {
+            a.Expect(1, 1);
+            return new CampaignStep(a.Integer(0, 1, MissionCount));
+        });
     }
+
+    /// <summary>The missions the menu lists.</summary>
+    public const int MissionCount = 12;
 }

@@ -1,0 +1,233 @@
+using Longshot.Engine;
+
+namespace Longshot.Game;
+
+/// <summary>
+/// `autoplay N`: from wherever the game is (the first launch's welcome page, the menus, a mission), goes through the
+/// menus to mission 1 and plays missions 1..N in order with the mission player: the result page's NEXT after a
+/// win, RETRY after a failure, at most three tries a mission. Each mission prints one JSON line (the run's result
+/// lines); a mission lost three times ends the run as a failed expectation.
+/// </summary>
+internal sealed class CampaignStep(int missions) : ScriptStep
+{
+    public const int Tries = 3;
+    private const float NavigateLimit = 90f;
+
+    /// <summary>A try with no target down for this long is given up (the last enemy has gone to ground out of sight).</summary>
+    public const float StuckAfter = 150f;
+
+    private enum Phase { Navigate, Play, Leave, Abandon }
+
+    private readonly TapHand _tap = new();
+    private Phase _phase;
+    private int _mission;
+    private int _tries;
+    private float _phaseSince;
+    private MissionPlayer? _player;
+    private float _playStart;
+    private int _coinsBefore;
+    private Tally _sum;
+    private bool _leaveByNext;
+    private int _loadsSeen;
+    private string _lastWhy = "";
+
+    private struct Tally
+    {
+        public float Seconds;
+        public int Kills, HeadShots, Deaths, Shots;
+    }
+
+    /// <summary>Every mission's line as printed, for tests.</summary>
+    public List<string> Lines { get; } = [];
+
+    public override void Begin(ScriptContext ctx)
+    {
+        _mission = 1;
+        _tries = 0;
+        _coinsBefore = MissionRun.Coins();
+        _sum = default;
+        Enter(ctx, Phase.Navigate);
+        ctx.Engine.Scenes.SceneLoaded += OnLoaded;
+    }
+
+    private void OnLoaded(Scene scene, LoadSceneMode mode) => _loadsSeen++;
+
+    public override void Cancel(ScriptContext ctx) => ctx.Engine.Scenes.SceneLoaded -= OnLoaded;
+
+    private void Enter(ScriptContext ctx, Phase phase)
+    {
+        _phase = phase;
+        _phaseSince = ctx.Now;
+    }
+
+    public override bool Tick(ScriptContext ctx)
+    {
+        _tap.Tick(ctx);
+        switch (_phase)
+        {
+            case Phase.Navigate:
+                Navigate(ctx);
+                return false;
+            case Phase.Play:
+                return Play(ctx);
+            case Phase.Abandon:
+                Abandon(ctx);
+                return false;
+            default:
+                Leave(ctx);
+                return false;
+        }
+    }
+
+    // ---- Getting to the mission ----
+
+    private void Navigate(ScriptContext ctx)
+    {
+        if (ctx.Now - _phaseSince > NavigateLimit)
+            throw ScriptFailure.Expectation($"could not get to mission {_mission} through the menus within {NavigateLimit:0} s ({_lastWhy})");
+        var scene = ctx.Engine.Scenes.ActiveScene.Name;
+        if (scene == GameScenes.IngameName)
+        {
+            if (!UIcontrol.Obj.Alive() || !playercontroller.Obj.Alive()) return;
+            if (UIcontrol.Levelselected == _mission && !Shown(ctx, "ResultPage"))
+            {
+                _player = new MissionPlayer();
+                _playStart = ctx.Now;
+                Enter(ctx, Phase.Play);
+                return;
+            }
+            // Another mission is on: back to the menu through its result or pause page.
+            Try(ctx, "ResultPage/HomeButton", "PausePage/HomeButton", "PauseButton");
+            return;
+        }
+        if (scene == GameScenes.MenuName)
+        {
+            if (Shown(ctx, "Upgradepage"))
+            {
+                if (UIcontrol.Levelselected == _mission) Try(ctx, "Upgradepage/Playbutton");
+                else Try(ctx, "Upgradepage/BackButton");
+            }
+            else if (Shown(ctx, "Missionselectionpage"))
+            {
+                if (MissionRun.Unlocked() < _mission)
+                    throw ScriptFailure.Expectation($"mission {_mission} is locked ({MissionRun.Unlocked()} open)");
+                Try(ctx, $"Missionselectionpage/MissionButton{_mission - 1}");
+            }
+            else if (Shown(ctx, "Menupage"))
+            {
+                Try(ctx, "Menupage/MissionsButton");
+            }
+            else
+            {
+                Try(ctx, DismissButtons);
+            }
+            return;
+        }
+        // The first scene: the welcome page of a first launch, or the wait for the menu.
+        if (WelcomePageHandler.IsShowing) Try(ctx, "WelcomePage/ClaimBtn");
+    }
+
+    /// <summary>Buttons that close whatever a page event opened over the menu.</summary>
+    private static readonly string[] DismissButtons = ["CloseButton", "CloseBtn", "NoBtn", "LaterBtn", "SkipBtn", "ClaimBtn", "OkBtn"];
+
+    private void Try(ScriptContext ctx, params string[] paths)
+    {
+        if (_tap.Busy) return;
+        foreach (var p in paths)
+        {
+            if (_tap.TapAtMostEvery(ctx, p, 0.75f)) return;
+            UiPath.TryPressPoint(ctx.Engine, p, out _, out var why);
+            _lastWhy = why ?? _lastWhy;
+        }
+    }
+
+    private static bool Shown(ScriptContext ctx, string path) => UiPath.TryFindActive(ctx.Engine, path, out _, out _);
+
+    // ---- Playing it ----
+
+    private bool Play(ScriptContext ctx)
+    {
+        var player = _player!;
+        player.Tick(ctx);
+        var stuck = !player.Finished && player.SinceProgress(ctx) > StuckAfter;
+        if (!player.Finished && !stuck) return false;
+        _tries++;
+        var won = !stuck && UIcontrol.Obj.Alive() && UIcontrol.Obj!.Nextbuttontext?.Value == "NEXT";
+        _sum.Seconds += ctx.Now - _playStart;
+        _sum.Kills += UIcontrol.Noofenemieskilled;
+        _sum.HeadShots += UIcontrol.Noofheadshots;
+        _sum.Deaths += player.Tally.Deaths;
+        _sum.Shots += player.Tally.Shots;
+        ctx.Report.Write("mission-try", ("mission", _mission), ("try", _tries), ("result", won ? "won" : stuck ? "given-up" : "failed"),
+            ("targets_down", UIcontrol.Noofenemieskilled), ("target", UIcontrol.Leveltarget));
+
+        if (!won && _tries < Tries)
+        {
+            _leaveByNext = false;
+            if (stuck)
+            {
+                // No result page to retry from: home through the pause page, then to the mission again.
+                player.Release(ctx);
+                _loadsSeen = 0;
+                Enter(ctx, Phase.Abandon);
+            }
+            else
+            {
+                EnterLeave(ctx);
+            }
+            return false;
+        }
+        var line = ScriptReport.Json([
+            ("mission", _mission), ("result", won ? "won" : "failed"), ("tries", _tries), ("seconds", _sum.Seconds),
+            ("kills", _sum.Kills), ("head_shots", _sum.HeadShots), ("deaths", _sum.Deaths), ("shots", _sum.Shots),
+            ("coins_before", _coinsBefore), ("coins_after", MissionRun.Coins()), ("unlocked_after", MissionRun.Unlocked()),
+        ]);
+        Lines.Add(line);
+        ctx.WriteOutput(line);
+        ctx.Report.Write("autoplay-mission", ("line", line));
+        if (!won) throw ScriptFailure.Expectation($"mission {_mission} was lost {Tries} times");
+
+        _mission++;
+        _tries = 0;
+        _sum = default;
+        _coinsBefore = MissionRun.Coins();
+        if (_mission > missions)
+        {
+            ctx.Engine.Scenes.SceneLoaded -= OnLoaded;
+            return true;
+        }
+        _leaveByNext = true;
+        EnterLeave(ctx);
+        return false;
+    }
+
+    private void EnterLeave(ScriptContext ctx)
+    {
+        _loadsSeen = 0;
+        Enter(ctx, Phase.Leave);
+    }
+
+    /// <summary>Gives a stuck try up: pause, then home; the menus lead back to the mission.</summary>
+    private void Abandon(ScriptContext ctx)
+    {
+        if (_loadsSeen > 0)
+        {
+            Enter(ctx, Phase.Navigate);
+            return;
+        }
+        if (ctx.Now - _phaseSince > 30f) throw ScriptFailure.Expectation($"could not leave mission {_mission} through its pause page ({_lastWhy})");
+        Try(ctx, "PausePage/HomeButton", "PauseButton");
+    }
+
+    /// <summary>NEXT after a win (the next mission, or the weapons page when it is still locked), RETRY after a loss.</summary>
+    private void Leave(ScriptContext ctx)
+    {
+        if (_loadsSeen > 0)
+        {
+            Enter(ctx, Phase.Navigate);
+            return;
+        }
+        if (ctx.Now - _phaseSince > 30f) throw ScriptFailure.Expectation($"the result page of mission {_mission} did not lead on ({_lastWhy})");
+        Try(ctx, _leaveByNext ? "ResultPage/NextButton" : "ResultPage/RetryButton");
+    }
+}
