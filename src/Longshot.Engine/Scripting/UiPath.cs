@@ -27,8 +27,12 @@ public static class UiPath
         var names = NamesOf(path);
         if (names.Length == 0) return;
         var anchored = path.StartsWith('/');
-        foreach (var o in engine.Objects)
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
             if (!o.IsDestroyed && o.Name == names[^1] && Fits(o.Transform, names, anchored)) into.Add(o);
+        }
     }
 
     // Players look the same few paths up every frame: their splits are kept.

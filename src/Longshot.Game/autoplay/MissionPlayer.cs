@@ -210,12 +210,20 @@ internal sealed partial class MissionPlayer
     private GameObject? _leadRoot;
     private Vector2 _leadWant, _leadRate;
 
-    private static Transform? RayOrigin(CameraControllesAssaults? look)
+    /// <summary>Where the shot leaves from: the shot resolver under the look camera (found once per camera).</summary>
+    private Transform? RayOrigin(CameraControllesAssaults? look)
     {
         if (!look.Alive()) return null;
-        var resolver = look!.GameObject.GetComponentInChildren<raycastfire>();
-        return resolver?.Transform ?? look.Transform;
+        if (_eyeOf != look || !_eye.Alive())
+        {
+            _eyeOf = look;
+            _eye = look!.GameObject.GetComponentInChildren<raycastfire>()?.Transform ?? look.Transform;
+        }
+        return _eye;
     }
+
+    private CameraControllesAssaults? _eyeOf;
+    private Transform? _eye;
 
     /// <summary>What the shot would hit now: one of the target's colliders, and whether it is the head.</summary>
     private static bool OnTarget(Transform eye, MissionTarget t, out bool head)

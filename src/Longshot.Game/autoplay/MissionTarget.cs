@@ -48,8 +48,11 @@ internal readonly record struct MissionTarget(GameObject Root, Collider? Aim, Ve
     private static void CollectColliders(Transform t, List<Collider> into)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
-        foreach (var c in t.GameObject.Components)
-            if (c is Collider col && col.IsActiveAndEnabled) into.Add(col);
-        foreach (var child in t.Children) CollectColliders(child, into);
+        // Index loops: the lists are read through interfaces, whose enumerators would be allocated every frame.
+        var comps = t.GameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider col && col.IsActiveAndEnabled) into.Add(col);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) CollectColliders(children[i], into);
     }
 }
