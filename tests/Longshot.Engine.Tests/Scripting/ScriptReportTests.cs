@@ -85,6 +85,15 @@ public sealed class ScriptReportTests : IDisposable
     }
 
     [Fact]
+    public void Report_text_keeps_quotes_and_apostrophes_readable()
+    {
+        Assert.Equal(1, _rig.Run("""expect-text A/Title "it's \"one\"" """));
+        var raw = File.ReadAllLines(_rig.ReportPath).Single(l => l.Contains("script-failed"));
+        Assert.Contains(""""reason":"'A/Title' reads \"one\", expected \"it's \"one\"\"""", raw);
+        Assert.DoesNotContain(@"\u00", raw);
+    }
+
+    [Fact]
     public void A_repeated_run_ends_with_frame_cost_and_memory()
     {
         Assert.Equal(0, _rig.Run("press PlayBtn\nwait 0.5", repeat: 3));
