@@ -28,7 +28,7 @@ internal sealed class ScriptRig : IDisposable
 
     public int Clicks;
     public List<string> Events { get; } = [];
-    public DragPad? Pad;
+    public UI.EventRecorder? Pad;
     public KeyProbe? Keys;
 
     /// <summary>What the host does when asked for a screenshot: write the file (true) or fail (false).</summary>
@@ -94,7 +94,7 @@ internal sealed class ScriptRig : IDisposable
 
         var pad = new GameObject("Pad", canvas).AddComponent<Image>();
         pad.RectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(400, 300));
-        Pad = pad.GameObject.AddComponent<DragPad>();
+        Pad = pad.GameObject.AddComponent<UI.EventRecorder>();
 
         Keys = new GameObject("Keys").AddComponent<KeyProbe>();
     }
@@ -141,18 +141,4 @@ internal sealed class KeyProbe : Behaviour
             if (Longshot.Engine.Input.GetKeyUp(key)) Seen.Add($"{key} up@{Time.unscaledTime:0.00}");
         }
     }
-}
-
-/// <summary>Writes down the pointer events a drag sends it, and where each drag event was.</summary>
-internal sealed class DragPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
-{
-    public List<string> Events { get; } = [];
-    public List<Vector2> DragPositions { get; } = [];
-
-    public void OnPointerDown(PointerEventData e) => Events.Add($"down{e.PointerId}");
-    public void OnPointerUp(PointerEventData e) => Events.Add($"up{e.PointerId}");
-    public void OnPointerClick(PointerEventData e) => Events.Add($"click{e.PointerId}");
-    public void OnBeginDrag(PointerEventData e) => Events.Add($"begin{e.PointerId}");
-    public void OnDrag(PointerEventData e) { Events.Add($"drag{e.PointerId}"); DragPositions.Add(e.Position); }
-    public void OnEndDrag(PointerEventData e) => Events.Add($"end{e.PointerId}");
 }
