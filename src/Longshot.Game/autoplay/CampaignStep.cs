@@ -26,19 +26,16 @@ internal sealed class CampaignStep(int missions) : ScriptStep
     private MissionPlayer? _player;
     private float _playStart;
     private int _coinsBefore;
-    private Tally _sum;
+    private Sum _sum;
     private bool _leaveByNext;
     private int _loadsSeen;
     private string _lastWhy = "";
 
-    private struct Tally
+    private struct Sum
     {
         public float Seconds;
         public int Kills, HeadShots, Deaths, Shots;
     }
-
-    /// <summary>Every mission's line as printed, for tests.</summary>
-    public List<string> Lines { get; } = [];
 
     public override void Begin(ScriptContext ctx)
     {
@@ -182,7 +179,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             ("kills", _sum.Kills), ("head_shots", _sum.HeadShots), ("deaths", _sum.Deaths), ("shots", _sum.Shots),
             ("coins_before", _coinsBefore), ("coins_after", MissionRun.Coins()), ("unlocked_after", MissionRun.Unlocked()),
         ]);
-        Lines.Add(line);
         ctx.WriteOutput(line);
         ctx.Report.Write("autoplay-mission", ("line", line));
         if (!won) throw ScriptFailure.Expectation($"mission {_mission} was lost {Tries} times");

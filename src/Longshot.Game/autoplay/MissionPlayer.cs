@@ -8,7 +8,6 @@ internal sealed class MissionTally
 {
     public int Shots;
     public int Deaths;
-    public int Continues;
 }
 
 /// <summary>
@@ -85,11 +84,7 @@ internal sealed partial class MissionPlayer
         if (hud.Isresumepageopened || hud.Resumepageset is { ActiveInHierarchy: true })
         {
             ReleaseAll(ctx);
-            if (!_continueTapped && _tap.Tap(ctx, "ContinuePage/WatchVideoButton"))
-            {
-                _continueTapped = true;
-                Tally.Continues++;
-            }
+            if (!_continueTapped) _continueTapped = _tap.Tap(ctx, "ContinuePage/WatchVideoButton");
             return;
         }
         _continueTapped = false;
@@ -115,13 +110,13 @@ internal sealed partial class MissionPlayer
             _home = player.Transform.Position;
             _homeSet = true;
         }
-        Fight(ctx, hud, player, dt);
+        Fight(ctx, player, dt);
     }
 
     private static bool ControlsHidden(UIcontrol hud) =>
         hud.Allcontrols is { } c && (!c.ActiveInHierarchy || c.Transform.LocalScale.X == 0f);
 
-    private void Fight(ScriptContext ctx, UIcontrol hud, playercontroller player, float dt)
+    private void Fight(ScriptContext ctx, playercontroller player, float dt)
     {
         var look = CameraControllesAssaults.myScript;
         var gun = genericShooter.myScript;
