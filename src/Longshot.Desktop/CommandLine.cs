@@ -37,6 +37,18 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>A script of commands to run (see docs/scripted-runs.md).</summary>
+    public string? ScriptPath { get; private set; }
+
+    /// <summary>Where the JSON-lines report of the run goes.</summary>
+    public string? ReportPath { get; private set; }
+
+    /// <summary>Play missions 1..N with the autoplay player.</summary>
+    public int Autoplay { get; private set; }
+
+    /// <summary>Run the script or autoplay this many times, then print frame cost and memory.</summary>
+    public int Repeat { get; private set; } = 1;
+
     /// <summary>Act as if there were no network: no downloads are tried and ads stay away.</summary>
     public bool Offline { get; private set; }
 
@@ -85,6 +97,10 @@ public sealed class CommandLine
         new("--gun", "G", "with --mission: carry gun G (0-19)", static (c, v) => c.Gun = IntInRange("--gun", v, 0, 19)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
+        new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),
+        new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
+        new("--autoplay", "N", "play missions 1 to N with the autoplay player (1-12)", static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, 12)),
+        new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];
 

@@ -5,11 +5,14 @@ namespace Longshot.Desktop;
 /// <summary>Runs the engine with no window and no graphics library at all: fixed 1/60 s frames, as fast as possible.</summary>
 internal static class HeadlessHost
 {
-    public static int Run(GameEngine engine, CommandLine options, Action start)
+    public static int Run(GameEngine engine, CommandLine options, Action start, ScriptHost? script = null)
     {
         start();
         while (!engine.QuitRequested && !Host.TimeUp(engine, options))
+        {
             engine.Frame(HeadlessRunner.DefaultFrame);
+            script?.AfterFrame();
+        }
         return engine.QuitCode ?? 0;
     }
 }

@@ -45,9 +45,21 @@ public static class Program
             : options.Placeholder ? new PlaceholderScene()
             : new GameBoot(options, profile);
         // The first scene is built once the host is ready (the window exists), so start-up code may use it.
-        void Start() => engine.Scenes.LoadNow(setup.RegisterScenes(engine));
+        // Attached before the first scene loads, so that the report sees that load too; a script that cannot be
+        // read has already asked to quit (code 4) and the game is not started.
+        using var script = options.ScriptPath is not null || options.ReportPath is not null || options.Autoplay > 0
+            ? GameScripting.Attach(engine, new ScriptOptions
+            {
+                ScriptPath = options.ScriptPath, ReportPath = options.ReportPath, Autoplay = options.Autoplay,
+                Repeat = options.Repeat, Headless = options.Headless,
+            })
+            : null;
+        void Start()
+        {
+            if (!engine.QuitRequested) engine.Scenes.LoadNow(setup.RegisterScenes(engine));
+        }
 
-        var code = options.Headless ? HeadlessHost.Run(engine, options, Start) : WindowHost.Run(engine, options, Start);
+        var code = options.Headless ? HeadlessHost.Run(engine, options, Start, script) : WindowHost.Run(engine, options, Start, script);
         Log.Info($"Longshot exiting with code {code}");
         Log.SetFile(null);
         return code;

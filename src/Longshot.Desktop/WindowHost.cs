@@ -22,8 +22,11 @@ internal sealed class WindowHost : IDisposable
     private int _frames;
     private int _result;
 
-    private WindowHost(GameEngine engine, CommandLine options)
+    private readonly ScriptHost? _script;
+
+    private WindowHost(GameEngine engine, CommandLine options, ScriptHost? script)
     {
+        _script = script;
         _engine = engine;
         _options = options;
         _gpu = new GpuResources();
@@ -33,7 +36,7 @@ internal sealed class WindowHost : IDisposable
         _input = new InputBridge(engine);
     }
 
-    public static int Run(GameEngine engine, CommandLine options, Action start)
+    public static int Run(GameEngine engine, CommandLine options, Action start, ScriptHost? script = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -46,7 +49,7 @@ internal sealed class WindowHost : IDisposable
         if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
         try
         {
-            using var host = new WindowHost(engine, options);
+            using var host = new WindowHost(engine, options, script);
             engine.ScreenWidth = Raylib.GetRenderWidth();
             engine.ScreenHeight = Raylib.GetRenderHeight();
             start();
@@ -89,6 +92,7 @@ internal sealed class WindowHost : IDisposable
 
         _input.Poll();
         _engine.Frame(dt);
+        _script?.AfterFrame();
         _audio.Update();
         var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
 
@@ -96,6 +100,7 @@ internal sealed class WindowHost : IDisposable
         _world.Draw(w, h);
         _ui.Draw(w, h);
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
+        if (_script?.ScreenshotRequest is { } shot) _script.ScreenshotDone(Screenshot(shot));
         Raylib.EndDrawing();
         return lastFrame;
     }
