@@ -22,6 +22,7 @@ public static class Program
         ["frame"] = FrameHarness.Run,
         ["mission"] = MissionHarness.Run,
         ["render"] = RenderBench.Run,
+        ["mission-window"] = MissionWindowBench.Run,
         ["soak"] = SoakHarness.Run,
     };
 }
