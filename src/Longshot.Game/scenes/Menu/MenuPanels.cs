@@ -21,7 +21,7 @@ internal static class MenuPanels
         Picture(panel.Transform, "TitleBar", TopLeft, new Vector2(70, -182), new Vector2(150, 6), Amber, Rounded(3f, shadow: false));
         Label(panel.Transform, "Subtitle", "SNIPER OPERATIONS", 26, TopLeft, new Vector2(70, -196), new Vector2(500, 40), SubInk, TextAnchor.MiddleLeft, bold: true);
 
-        // The spec leaves PLAY's binding to the scene: it opens the mode selection.
+        // PLAY opens the mode selection.
         Button(panel.Transform, "PlayButton", "PLAY", TopLeft, new Vector2(70, -268), new Vector2(390, 88), Amber, () =>
         {
             page.MenupageDown();
