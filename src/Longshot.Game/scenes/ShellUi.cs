@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using static Longshot.Game.SceneUi;
 
 namespace Longshot.Game;
 
@@ -13,7 +14,6 @@ public static class ShellUi
     public static readonly Color Neutral = new(0.3f, 0.34f, 0.4f);
     public static readonly Color TextColor = new(0.95f, 0.96f, 0.97f);
     public static readonly Color LinkColor = new(0.55f, 0.78f, 1f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static Canvas Canvas(string name, Transform? parent, int sortOrder)
     {
@@ -23,16 +23,13 @@ public static class ShellUi
     }
 
     /// <summary>An empty element anchored at its parent's centre.</summary>
-    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.Place(Centre, Centre, Centre, position, size);
-        return rt;
-    }
+    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size) =>
+        Node(parent, name, Centre, position, size).GetComponent<RectTransform>()!;
 
     /// <summary>A full-screen element (a page, a dimmed backdrop).</summary>
     public static Image FullScreen(string name, Transform parent, Color color)
     {
+        // The image goes on first and brings its own rectangle.
         var image = new GameObject(name, parent).AddComponent<Image>();
         image.RectTransform.Stretch();
         image.Color = color;
@@ -40,49 +37,29 @@ public static class ShellUi
     }
 
     /// <summary>A rounded panel that takes touches, so nothing under it is pressed through it.</summary>
-    public static Image Panel(string name, Transform parent, Vector2 position, Vector2 size, Color? color = null)
-    {
-        var image = Element(name, parent, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = Sprite.RoundedRect(22f, borderWidth: 2f, shadow: true);
-        image.Color = color ?? PanelColor;
-        return image;
-    }
+    public static Image Panel(string name, Transform parent, Vector2 position, Vector2 size, Color? color = null) =>
+        Paint(Node(parent, name, Centre, position, size), color ?? PanelColor, Sprite.RoundedRect(22f, borderWidth: 2f, shadow: true), takesTouches: true);
 
-    public static Text Label(string name, Transform parent, string text, Vector2 position, Vector2 size, int fontSize = 28, bool bold = false)
-    {
-        var label = Element(name, parent, position, size).GameObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = fontSize;
-        label.Bold = bold;
-        label.Color = TextColor;
-        return label;
-    }
+    public static Text Label(string name, Transform parent, string text, Vector2 position, Vector2 size, int fontSize = 28, bool bold = false) =>
+        Write(Node(parent, name, Centre, position, size), text, fontSize, TextColor, bold);
 
     public static Button Button(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, Action onClick, int fontSize = 30)
     {
-        var image = Element(name, parent, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = Sprite.RoundedRect(16f, borderWidth: 2f, shadow: true);
-        image.Color = color;
-        var button = image.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        var label = Label("Label", image.Transform, caption, Vector2.Zero, size, fontSize, bold: true);
-        label.RectTransform.Stretch();
+        var obj = Node(parent, name, Centre, position, size);
+        Paint(obj, color, Sprite.RoundedRect(16f, borderWidth: 2f, shadow: true), takesTouches: true);
+        var button = Clickable(obj, onClick);
+        Write(Fill(obj.Transform, "Label"), caption, fontSize, TextColor, bold: true);
         return button;
     }
 
     /// <summary>A text link: no plate, light blue, underlined by a thin bar.</summary>
     public static Button Link(string name, Transform parent, string caption, Vector2 position, Vector2 size, Action onClick)
     {
-        var image = Element(name, parent, position, size).GameObject.AddComponent<Image>();
-        image.Color = Color.Clear;
-        var button = image.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        var label = Label("Label", image.Transform, caption, Vector2.Zero, size, 24);
-        label.RectTransform.Stretch();
-        label.Color = LinkColor;
-        var line = Element("Underline", image.Transform, new Vector2(0, -size.Y * 0.3f), new Vector2(size.X * 0.62f, 2f)).GameObject.AddComponent<Image>();
-        line.Color = LinkColor.WithAlpha(0.7f);
-        line.RaycastTarget = false;
+        var obj = Node(parent, name, Centre, position, size);
+        Paint(obj, Color.Clear, takesTouches: true);
+        var button = Clickable(obj, onClick);
+        Write(Fill(obj.Transform, "Label"), caption, 24, LinkColor, bold: false);
+        Paint(Node(obj.Transform, "Underline", Centre, new Vector2(0, -size.Y * 0.3f), new Vector2(size.X * 0.62f, 2f)), LinkColor.WithAlpha(0.7f));
         return button;
     }
 }

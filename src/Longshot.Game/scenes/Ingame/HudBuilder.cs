@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using static Longshot.Game.SceneUi;
 using static Longshot.Game.UiKit;
 
 namespace Longshot.Game;
@@ -11,13 +12,6 @@ namespace Longshot.Game;
 /// </summary>
 internal static partial class HudBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 LowerLeft = new(0, 0);
-    private static readonly Vector2 LowerRight = new(1, 0);
-    private static readonly Vector2 UpperLeft = new(0, 1);
-    private static readonly Vector2 UpperRight = new(1, 1);
-    private static readonly Vector2 Top = new(0.5f, 1);
-
     public static UIcontrol Build(RenderTexture mapTexture)
     {
         var root = new GameObject("HUD");
@@ -36,10 +30,10 @@ internal static partial class HudBuilder
         hud.Othersoundclips = MissionSounds.HudClips;
 
         // Drawn first, under everything else: what the scope and a hit put over the view.
-        var scope = Stretch(t, "ScopeOverlay");
-        hud.Sniperscope = Image(scope, scopes[0], Color.White);
-        var blood = Stretch(t, "BloodOverlay");
-        hud.Hiteffect = Image(blood, hud.Bloodlevel1, Color.White);
+        var scope = Fill(t, "ScopeOverlay");
+        hud.Sniperscope = Paint(scope, Color.White, scopes[0]);
+        var blood = Fill(t, "BloodOverlay");
+        hud.Hiteffect = Paint(blood, Color.White, hud.Bloodlevel1);
         blood.AddComponent<Disableit>().Timedelay = 0.9f;
         blood.SetActive(false);
 
@@ -71,62 +65,62 @@ internal static partial class HudBuilder
 
     private static void BuildStatus(Transform t, UIcontrol hud, RenderTexture mapTexture)
     {
-        var health = Rect(t, "HealthBar", UpperLeft, new Vector2(0, 1), new Vector2(30, -28), new Vector2(300, 30));
-        Image(health, Sprite.RoundedRect(10f, 2f, shadow: true), Panel);
-        var fill = Stretch(health.Transform, "Fill", 4f);
-        var bar = Image(fill, Sprite.RoundedRect(7f), Good);
+        var health = Node(t, "HealthBar", TopLeft, new Vector2(0, 1), new Vector2(30, -28), new Vector2(300, 30));
+        Paint(health, Panel, Sprite.RoundedRect(10f, 2f, shadow: true));
+        var fill = Fill(health.Transform, "Fill", 4f);
+        var bar = Paint(fill, Good, Sprite.RoundedRect(7f));
         bar.FillMethod = FillMethod.Horizontal;
         hud.Healthvalue = bar;
-        Image(Rect(health.Transform, "Heart", new Vector2(0, 0.5f), Centre, new Vector2(-18, 0), new Vector2(30, 30)), Sprite.Of(UiShape.Heart), Danger);
+        Paint(Node(health.Transform, "Heart", new Vector2(0, 0.5f), Centre, new Vector2(-18, 0), new Vector2(30, 30)), Danger, Sprite.Of(UiShape.Heart));
 
-        var map = Rect(t, "Minimap", UpperLeft, new Vector2(0, 1), new Vector2(30, -74), new Vector2(180, 180));
-        Image(map, new Sprite { Shape = UiShape.RoundedRectangle, Name = "MapFrame", CornerRadius = 14f, BorderWidth = 3f, BorderColor = TextColour.WithAlpha(0.8f), DropShadow = true }, Panel);
-        var view = Stretch(map.Transform, "MapView", 6f);
+        var map = Node(t, "Minimap", TopLeft, new Vector2(0, 1), new Vector2(30, -74), new Vector2(180, 180));
+        Paint(map, Panel, new Sprite { Shape = UiShape.RoundedRectangle, Name = "MapFrame", CornerRadius = 14f, BorderWidth = 3f, BorderColor = TextColour.WithAlpha(0.8f), DropShadow = true });
+        var view = Fill(map.Transform, "MapView", 6f);
         view.AddComponent<RawImage>().Texture = mapTexture;
         hud.Mapset = map;
 
-        var counter = Rect(t, "KillCounter", Top, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 64));
-        Image(counter, Sprite.RoundedRect(16f, 2f, shadow: true), Panel);
+        var counter = Node(t, "KillCounter", TopCentre, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 64));
+        Paint(counter, Panel, Sprite.RoundedRect(16f, 2f, shadow: true));
         Label(counter.Transform, "Title", "TARGETS", 16, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(200, 20), Accent);
         hud.Targettext = Label(counter.Transform, "Count", "0 / 0", 30, Centre, new Vector2(0, -8), new Vector2(200, 36));
     }
 
     private static void BuildControls(Transform t, UIcontrol hud)
     {
-        var controls = Stretch(t, "Allcontrols");
+        var controls = Fill(t, "Allcontrols");
         hud.Allcontrols = controls;
         var c = controls.Transform;
 
-        var cross = Rect(c, "Crosshair", Centre, Centre, Vector2.Zero, new Vector2(46, 46));
-        hud.Crosshair = Image(cross, Sprite.Of(UiShape.Crosshair), TextColour.WithAlpha(0.9f));
+        var cross = Node(c, "Crosshair", Centre, Centre, Vector2.Zero, new Vector2(46, 46));
+        hud.Crosshair = Paint(cross, TextColour.WithAlpha(0.9f), Sprite.Of(UiShape.Crosshair));
 
         // The joystick's background has its pivot at its lower-right corner: its centre then reads (0, 0).
         const float pad = 230f;
-        var bg = Rect(c, "JoystickBg", LowerLeft, new Vector2(1, 0), new Vector2(56 + pad, 48), new Vector2(pad, pad));
-        var bgImage = Image(bg, Sprite.Of(UiShape.JoystickBase), Color.White.WithAlpha(0.75f), takesTouches: true);
-        var knob = Rect(bg.Transform, "JoystickKnob", Centre, Centre, Vector2.Zero, new Vector2(96, 96));
-        var knobImage = Image(knob, Sprite.Of(UiShape.JoystickKnob), Color.White);
+        var bg = Node(c, "JoystickBg", BottomLeft, new Vector2(1, 0), new Vector2(56 + pad, 48), new Vector2(pad, pad));
+        var bgImage = Paint(bg, Color.White.WithAlpha(0.75f), Sprite.Of(UiShape.JoystickBase), takesTouches: true);
+        var knob = Node(bg.Transform, "JoystickKnob", Centre, Centre, Vector2.Zero, new Vector2(96, 96));
+        var knobImage = Paint(knob, Color.White, Sprite.Of(UiShape.JoystickKnob));
         var stick = bg.AddComponent<Virtualjoystick>();
         stick.Bgimage = bgImage;
         stick.Joystickimage = knobImage;
 
-        var fire = RoundButton(c, "FireButton", LowerRight, new Vector2(-140, 150), 176, UiShape.Crosshair, "FIRE", Danger);
+        var fire = RoundButton(c, "FireButton", BottomRight, new Vector2(-140, 150), 176, UiShape.Crosshair, "FIRE", Danger);
         fire.OnPress.AddListener(hud.Shootnow);
         fire.OnRelease.AddListener(hud.Stopshootnow);
-        var zoom = RoundButton(c, "ZoomButton", LowerRight, new Vector2(-310, 105), 112, UiShape.Circle, "ZOOM", Accent);
+        var zoom = RoundButton(c, "ZoomButton", BottomRight, new Vector2(-310, 105), 112, UiShape.Circle, "ZOOM", Accent);
         zoom.OnClick.AddListener(hud.CheckZoomstatus);
-        var crouch = RoundButton(c, "CrouchButton", LowerRight, new Vector2(-290, 265), 100, UiShape.Arrow, "CROUCH", TextColour);
+        var crouch = RoundButton(c, "CrouchButton", BottomRight, new Vector2(-290, 265), 100, UiShape.Arrow, "CROUCH", TextColour);
         SetIconAngle(crouch, 270f);
         crouch.OnClick.AddListener(hud.CheckCrouchStatus);
-        var jump = RoundButton(c, "JumpButton", LowerRight, new Vector2(-130, 345), 100, UiShape.Arrow, "JUMP", TextColour);
+        var jump = RoundButton(c, "JumpButton", BottomRight, new Vector2(-130, 345), 100, UiShape.Arrow, "JUMP", TextColour);
         SetIconAngle(jump, 90f);
         jump.OnPress.AddListener(hud.CheckJumpfunc);
         jump.OnRelease.AddListener(hud.DisableJumpe);
 
-        var pause = RoundButton(c, "PauseButton", UpperRight, new Vector2(-58, -56), 72, UiShape.Pause, "", TextColour);
+        var pause = RoundButton(c, "PauseButton", TopRight, new Vector2(-58, -56), 72, UiShape.Pause, "", TextColour);
         pause.OnClick.AddListener(hud.Showpauseset);
 
-        var ammo = Label(c, "Ammo", "", 26, UpperRight, new Vector2(-200, -56), new Vector2(180, 40), Accent, TextAnchor.MiddleRight);
+        var ammo = Label(c, "Ammo", "", 26, TopRight, new Vector2(-200, -56), new Vector2(180, 40), Accent, TextAnchor.MiddleRight);
         ammo.GameObject.AddComponent<AmmoReadout>().Label = ammo;
     }
 

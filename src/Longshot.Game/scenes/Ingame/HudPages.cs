@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using static Longshot.Game.SceneUi;
 using static Longshot.Game.UiKit;
 
 namespace Longshot.Game;
@@ -9,8 +10,8 @@ internal static partial class HudBuilder
     private static void BuildPages(Transform t, UIcontrol hud)
     {
         // The banner shown for 1.5 s before the result page.
-        var banner = Rect(t, "PreLcPage", Centre, Centre, new Vector2(0, 60), new Vector2(1280, 130));
-        Image(banner, null, new Color(0, 0, 0, 0.6f));
+        var banner = Node(t, "PreLcPage", Centre, Centre, new Vector2(0, 60), new Vector2(1280, 130));
+        Paint(banner, new Color(0, 0, 0, 0.6f));
         hud.PreLcTxt = Label(banner.Transform, "Text", "", 64, Centre, Vector2.Zero, new Vector2(1200, 110), Accent);
         banner.SetActive(false);
         hud.PreLcPage = banner;
@@ -19,8 +20,8 @@ internal static partial class HudBuilder
         BuildContinuePage(t, hud);
         BuildPausePage(t, hud);
 
-        var loading = Stretch(t, "Loading");
-        Image(loading, null, new Color(0.04f, 0.05f, 0.06f, 0.96f), takesTouches: true);
+        var loading = Fill(t, "Loading");
+        Paint(loading, new Color(0.04f, 0.05f, 0.06f, 0.96f), takesTouches: true);
         Label(loading.Transform, "Text", "LOADING...", 44, Centre, Vector2.Zero, new Vector2(600, 80));
         loading.SetActive(false);
         hud.Loadingset = loading;
@@ -30,12 +31,12 @@ internal static partial class HudBuilder
     {
         var page = Page(t, "ResultPage", new Vector2(620, 520), out var panel);
         var result = page.AddComponent<ResultPage>();
-        result.Title = Label(panel, "Title", "", 44, Top, new Vector2(0, -54), new Vector2(580, 60), Accent);
+        result.Title = Label(panel, "Title", "", 44, TopCentre, new Vector2(0, -54), new Vector2(580, 60), Accent);
 
         Row(panel, "Kills", "KILLS", 110, out var kills);
         Row(panel, "Headshots", "HEADSHOTS", 56, out var heads);
         Row(panel, "Reward", "REWARD", 2, out var reward);
-        Image(Rect(panel, "Coin", Centre, Centre, new Vector2(250, 2), new Vector2(34, 34)), Sprite.Of(UiShape.Coin), Color.White);
+        Paint(Node(panel, "Coin", Centre, Centre, new Vector2(250, 2), new Vector2(34, 34)), Color.White, Sprite.Of(UiShape.Coin));
         hud.Totalkills = kills;
         hud.Totalheadshots = heads;
         hud.Totalreward = reward;
@@ -61,13 +62,13 @@ internal static partial class HudBuilder
     private static void BuildContinuePage(Transform t, UIcontrol hud)
     {
         var page = Page(t, "ContinuePage", new Vector2(520, 460), out var panel);
-        Label(panel, "Title", "YOU ARE DOWN", 42, Top, new Vector2(0, -50), new Vector2(480, 56), Danger);
-        Label(panel, "Question", "CONTINUE?", 30, Top, new Vector2(0, -100), new Vector2(480, 40));
+        Label(panel, "Title", "YOU ARE DOWN", 42, TopCentre, new Vector2(0, -50), new Vector2(480, 56), Danger);
+        Label(panel, "Question", "CONTINUE?", 30, TopCentre, new Vector2(0, -100), new Vector2(480, 40));
 
-        var ring = Rect(panel, "Ring", Centre, Centre, new Vector2(0, 0), new Vector2(160, 160));
-        Image(ring, Sprite.Ring(0.16f), TextColour.WithAlpha(0.15f));
-        var fill = Stretch(ring.Transform, "Fill");
-        var fillImage = Image(fill, Sprite.Ring(0.16f), Accent);
+        var ring = Node(panel, "Ring", Centre, Centre, new Vector2(0, 0), new Vector2(160, 160));
+        Paint(ring, TextColour.WithAlpha(0.15f), Sprite.Ring(0.16f));
+        var fill = Fill(ring.Transform, "Fill");
+        var fillImage = Paint(fill, Accent, Sprite.Ring(0.16f));
         fillImage.FillMethod = FillMethod.Radial360;
         fillImage.FillOrigin = 2;
         hud.Resumefillimg = fillImage;
@@ -84,17 +85,17 @@ internal static partial class HudBuilder
     private static void BuildPausePage(Transform t, UIcontrol hud)
     {
         var page = Page(t, "PausePage", new Vector2(600, 420), out var panel);
-        Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -56), new Vector2(500, 64), Accent);
+        Label(panel, "Title", "PAUSED", 48, TopCentre, new Vector2(0, -56), new Vector2(500, 64), Accent);
         Label(panel, "SensitivityCaption", "AIM SENSITIVITY", 24, Centre, new Vector2(0, 70), new Vector2(500, 34));
 
-        var track = Rect(panel, "AimingSlider", Centre, Centre, new Vector2(-20, 20), new Vector2(420, 34));
-        Image(track, Sprite.RoundedRect(12f), new Color(1, 1, 1, 0.18f), takesTouches: true);
-        var fillArea = Stretch(track.Transform, "FillArea", 4f);
-        var fill = Stretch(fillArea.Transform, "Fill");
-        Image(fill, Sprite.RoundedRect(10f), Accent);
-        var handleArea = Stretch(track.Transform, "HandleArea");
-        var handle = Rect(handleArea.Transform, "Handle", Centre, Centre, Vector2.Zero, new Vector2(40, 52));
-        Image(handle, Sprite.RoundedRect(12f, 2f, shadow: true), TextColour);
+        var track = Node(panel, "AimingSlider", Centre, Centre, new Vector2(-20, 20), new Vector2(420, 34));
+        Paint(track, new Color(1, 1, 1, 0.18f), Sprite.RoundedRect(12f), takesTouches: true);
+        var fillArea = Fill(track.Transform, "FillArea", 4f);
+        var fill = Fill(fillArea.Transform, "Fill");
+        Paint(fill, Accent, Sprite.RoundedRect(10f));
+        var handleArea = Fill(track.Transform, "HandleArea");
+        var handle = Node(handleArea.Transform, "Handle", Centre, Centre, Vector2.Zero, new Vector2(40, 52));
+        Paint(handle, TextColour, Sprite.RoundedRect(12f, 2f, shadow: true));
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();
         slider.HandleRect = handle.GetComponent<RectTransform>();

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Longshot.Engine;
+using static Longshot.Game.SceneUi;
 
 namespace Longshot.Game;
 
-/// <summary>
-/// Small builders for the menu's UI: rectangles placed by anchors, images, labels and buttons. Canvas units are
-/// those of the 1280×720 reference screen, y up.
-/// </summary>
+/// <summary>The menu's palette and its own widgets (pages, headings, coin amounts) on top of <see cref="SceneUi"/>.</summary>
 internal static class MenuUi
 {
     internal static readonly Color Ink = Color.Html("#F4F6F8");
@@ -20,71 +18,15 @@ internal static class MenuUi
     internal static readonly Color CoinGold = Color.Html("#F5C542");
     internal static readonly Color Shade = Color.Html("#05080CB0");
 
-    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
-    internal static readonly Vector2 TopLeft = new(0f, 1f);
-    internal static readonly Vector2 TopRight = new(1f, 1f);
-    internal static readonly Vector2 BottomLeft = new(0f, 0f);
-    internal static readonly Vector2 BottomRight = new(1f, 0f);
-    internal static readonly Vector2 TopCentre = new(0.5f, 1f);
-    internal static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    internal static readonly Vector2 LeftMiddle = new(0f, 0.5f);
-    internal static readonly Vector2 RightMiddle = new(1f, 0.5f);
-
-    /// <summary>An empty element anchored at one point of its parent, with the same point as its pivot.</summary>
-    internal static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new GameObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, anchor, anchor, position, size);
-        return obj;
-    }
-
-    /// <summary>An element that fills its parent.</summary>
-    internal static GameObject Fill(Transform parent, string name, float inset = 0f)
-    {
-        var obj = new GameObject(name, parent);
-        obj.AddComponent<RectTransform>().Stretch(inset);
-        return obj;
-    }
-
-    internal static Image Paint(GameObject obj, Color color, Sprite? sprite = null, bool takesTouches = false)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = takesTouches;
-        return image;
-    }
-
-    internal static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null) =>
-        Paint(Node(parent, name, anchor, position, size), color, sprite);
-
     internal static Sprite Rounded(float radius = 14f, bool shadow = true, float border = 0f) => Sprite.RoundedRect(radius, border, shadow);
 
     internal static Text Label(Transform parent, string name, string value, int size, Vector2 anchor, Vector2 position, Vector2 box,
-        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, bool outline = false)
-    {
-        var text = Node(parent, name, anchor, position, box).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color ?? Ink;
-        text.Alignment = align;
-        text.Bold = bold;
-        text.Outline = outline;
-        text.Shadow = !outline;
-        return text;
-    }
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, bool outline = false) =>
+        TextBox(parent, name, value, size, anchor, anchor, position, box, color ?? Ink, align, bold, outline);
 
     /// <summary>A text filling its parent.</summary>
-    internal static Text Caption(Transform parent, string name, string value, int size, Color? color = null, bool bold = true)
-    {
-        var text = Fill(parent, name).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color ?? Ink;
-        text.Bold = bold;
-        text.Shadow = true;
-        return text;
-    }
+    internal static Text Caption(Transform parent, string name, string value, int size, Color? color = null, bool bold = true) =>
+        FillText(parent, name, value, size, color ?? Ink, bold, outline: false);
 
     /// <summary>A rounded button with a caption; <paramref name="onClick"/> is its scene binding.</summary>
     internal static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
@@ -92,8 +34,7 @@ internal static class MenuUi
     {
         var obj = Node(parent, name, anchor, position, size);
         Paint(obj, fill, Rounded(Math.Min(18f, size.Y * 0.3f), shadow: true, border: 2f), takesTouches: true);
-        var button = obj.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = Clickable(obj, onClick);
         if (caption.Length > 0) Caption(obj.Transform, "Caption", caption, fontSize);
         return button;
     }
@@ -104,8 +45,7 @@ internal static class MenuUi
     {
         var obj = Node(parent, name, anchor, position, new Vector2(size, size));
         Paint(obj, fill, Sprite.Of(UiShape.Circle), takesTouches: true);
-        var button = obj.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = Clickable(obj, onClick);
         var glyph = Node(obj.Transform, "Icon", Centre, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
         Paint(glyph, Ink, icon);
         return button;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Longshot.Engine;
 using static Longshot.Game.MenuUi;
+using static Longshot.Game.SceneUi;
 
 namespace Longshot.Game;
 

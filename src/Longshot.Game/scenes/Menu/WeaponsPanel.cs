@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using static Longshot.Game.MenuUi;
+using static Longshot.Game.SceneUi;
 
 namespace Longshot.Game;
 
