@@ -217,8 +217,10 @@ public sealed partial class GameEngine
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+            // Index loop: foreach over the interface would box an enumerator for every object.
+            var cs = o.Components;
+            for (var i = 0; i < cs.Count; i++)
+                if (cs[i] is T t && !cs[i].IsDestroyed) list.Add(t);
         }
         return list;
     }

@@ -13,7 +13,9 @@ public sealed class Scheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly GameEngine _engine;
-    private readonly SortedSet<Entry> _queue = new(EntryOrder.Instance);
+    // Kept sorted by (Due, Seq). A list rather than a SortedSet: the set's enumerator and RemoveWhere allocate,
+    // and cancel/is-invoking checks run every frame in places.
+    private readonly List<Entry> _queue = [];
     private readonly List<Entry> _due = [];
     private long _seq;
 
@@ -50,11 +52,26 @@ public sealed class Scheduler
             Log.Error($"Invoke: {target.GetType().Name} has no parameterless method '{name}'.");
             return;
         }
-        _queue.Add(new Entry
+        Insert(new Entry
         {
             Target = target, Name = name, Method = method,
             Due = _engine.Clock.Time + MathF.Max(0f, delay), Repeat = repeat, Seq = _seq++,
         });
+    }
+
+    private void Insert(Entry e)
+    {
+        // Seq is unique and grows, so the search never finds an equal entry; ~i is the insertion point.
+        var i = _queue.BinarySearch(e, EntryOrder.Instance);
+        _queue.Insert(i < 0 ? ~i : i, e);
+    }
+
+    private bool Remove(Entry e)
+    {
+        var i = _queue.BinarySearch(e, EntryOrder.Instance);
+        if (i < 0 || !ReferenceEquals(_queue[i], e)) return false;
+        _queue.RemoveAt(i);
+        return true;
     }
 
     /// <summary>The parameterless instance method of that name on the type or a base type, or null.</summary>
@@ -71,7 +88,11 @@ public sealed class Scheduler
     internal void Cancel(Component target, string? name)
     {
         if (_queue.Count == 0) return;
-        _queue.RemoveWhere(e => e.Target == target && (name is null || e.Name == name));
+        for (var i = _queue.Count - 1; i >= 0; i--)
+        {
+            var e = _queue[i];
+            if (e.Target == target && (name is null || e.Name == name)) _queue.RemoveAt(i);
+        }
     }
 
     internal bool IsScheduled(Component target, string? name)
@@ -83,7 +104,7 @@ public sealed class Scheduler
 
     internal void RunDue(float now)
     {
-        if (_queue.Count == 0 || _queue.Min!.Due > now) return;
+        if (_queue.Count == 0 || _queue[0].Due > now) return;
         var barrier = _seq;
         _due.Clear();
         foreach (var e in _queue)
@@ -92,7 +113,7 @@ public sealed class Scheduler
             if (e.Seq < barrier) _due.Add(e);
         }
         foreach (var e in _due)
-            if (_queue.Remove(e)) Run(e);
+            if (Remove(e)) Run(e);
         _due.Clear();
     }
 
@@ -103,7 +124,7 @@ public sealed class Scheduler
         {
             e.Due += MathF.Max(e.Repeat, 1e-4f);
             e.Seq = _seq++;
-            _queue.Add(e);
+            Insert(e);
         }
         try { e.Method.Invoke(e.Target, null); }
         catch (TargetInvocationException ex) { GameEngine.ReportException(e.Target, ex.InnerException ?? ex); }

@@ -46,6 +46,17 @@ public sealed class NavGrid
     internal int CellCount => _walkable.Length;
     internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(this);
 
+    /// <summary>
+    /// Hands this grid's search buffers to <paramref name="next"/> when they are big enough and it has none yet;
+    /// this grid then makes fresh ones if it is searched again.
+    /// </summary>
+    internal void HandSearchBuffersTo(NavGrid next)
+    {
+        if (_pathfinder is null || next._pathfinder is not null || _pathfinder.Capacity < next.CellCount) return;
+        next._pathfinder = new NavPathfinder(next, _pathfinder);
+        _pathfinder = null;
+    }
+
     internal static NavGrid Rasterise(NavGridBuilder b)
     {
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;

@@ -16,6 +16,9 @@ internal sealed class NavPathfinder
     private readonly int[] _parent;
     private readonly int[] _stamp;
     private readonly bool[] _closed;
+
+    /// <summary>Cells the per-cell buffers can hold (at least the grid's cell count).</summary>
+    internal int Capacity => _g.Length;
     private readonly List<int> _cells = [];
     private int _generation;
 
@@ -31,6 +34,24 @@ internal sealed class NavPathfinder
         _parent = new int[grid.CellCount];
         _stamp = new int[grid.CellCount];
         _closed = new bool[grid.CellCount];
+    }
+
+    /// <summary>
+    /// A search over <paramref name="grid"/> that takes over the buffers of one made for an earlier grid (at least
+    /// as many cells): every level builds its own grid, and these buffers are megabytes. The generation goes on
+    /// from the old one's, so the stamps it left behind read as unvisited. The old search must not be used again.
+    /// </summary>
+    public NavPathfinder(NavGrid grid, NavPathfinder previous)
+    {
+        if (previous.Capacity < grid.CellCount) throw new ArgumentException("The earlier search's buffers are too small.", nameof(previous));
+        _grid = grid;
+        _g = previous._g;
+        _parent = previous._parent;
+        _stamp = previous._stamp;
+        _closed = previous._closed;
+        _generation = previous._generation;
+        _heapF = previous._heapF;
+        _heapCell = previous._heapCell;
     }
 
     /// <summary>

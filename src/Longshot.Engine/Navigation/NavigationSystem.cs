@@ -10,6 +10,7 @@ public sealed class NavigationSystem
 {
     private readonly List<NavMeshAgent> _agents = [];
     private bool _warnedNoGrid;
+    private NavGrid? _lastGrid;
 
     internal NavigationSystem(GameEngine engine) { _ = engine; }
 
@@ -31,6 +32,13 @@ public sealed class NavigationSystem
 
     public void SetGrid(NavGrid? grid)
     {
+        // Levels come and go through a cleared grid, so the last grid searched is kept for its buffers.
+        if (Grid is not null && Grid != grid) _lastGrid = Grid;
+        if (grid is not null && _lastGrid is not null && _lastGrid != grid)
+        {
+            _lastGrid.HandSearchBuffersTo(grid);
+            _lastGrid = null;
+        }
         Grid = grid;
         GridVersion++;
         _warnedNoGrid = false;

@@ -111,4 +111,45 @@ public sealed class NavGridTests
         Assert.Contains(path.Corners, c => c.X > 17f);
         Assert.Equal(1.5f, path.Corners[^1].Y, 0.01f);
     }
+
+    private static NavGridBuilder Walled() => new NavGridBuilder { AgentRadius = 0.5f }
+        .AddGround(0, 0, 30, 30, 0f)
+        .AddObstacleBounds(new Vector3(5, 0, 14), new Vector3(30, 3, 16));
+
+    private static NavGridBuilder Open(float size) => new NavGridBuilder { AgentRadius = 0.5f }
+        .AddGround(0, 0, size, size, 0f)
+        .AddObstacleBounds(new Vector3(0, 0, size / 2 - 1), new Vector3(size - 5, 3, size / 2 + 1));
+
+    private static List<Vector3> WalledPath(GameEngine engine)
+    {
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(20, 0, 5), new Vector3(20, 0, 25), path));
+        return [.. path.Corners];
+    }
+
+    [Theory]
+    [InlineData(60f)]  // a bigger level searched before: its buffers are taken over
+    [InlineData(10f)]  // a smaller one: too small to take over
+    public void A_level_plans_the_same_paths_whatever_levels_were_searched_before_it(float earlierSize)
+    {
+        var fresh = new GameEngine();
+        fresh.Navigation.Build(Walled());
+        var expected = WalledPath(fresh);
+        Assert.Contains(expected, c => c.X < 5f); // round the end of the wall, so the search did run
+
+        var engine = new GameEngine();
+        engine.Navigation.Build(Open(earlierSize));
+        var path = new NavMeshPath();
+        for (var i = 0; i < 5; i++)
+            Assert.True(NavMesh.CalculatePath(new Vector3(earlierSize - 2, 0, 1 + i), new Vector3(1, 0, earlierSize - 1 - i), path));
+        engine.Navigation.Clear();
+        engine.Navigation.Build(Walled());
+        Assert.Equal(expected, WalledPath(engine));
+
+        // And back to a level like the first: it plans as if new.
+        engine.Navigation.Build(Open(earlierSize));
+        Assert.True(NavMesh.CalculatePath(new Vector3(earlierSize - 2, 0, 1), new Vector3(1, 0, earlierSize - 1), path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Contains(path.Corners, c => c.X > earlierSize - 5f && MathF.Abs(c.Z - earlierSize / 2) < 3f);
+    }
 }
