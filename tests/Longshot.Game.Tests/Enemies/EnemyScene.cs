@@ -64,5 +64,21 @@ public sealed class EnemyScene : IDisposable
         Physics.SyncTransforms();
     }
 
+    /// <summary>
+    /// The mission's last target: every other soldier of mission 1 blasted, the third held still in the open
+    /// <paramref name="distance"/> metres in front of the player, one frame stepped.
+    /// </summary>
+    public AIproperties LastSoldierInView(float distance)
+    {
+        var soldiers = Soldiers;
+        Blast(soldiers[0]);
+        Blast(soldiers[1]);
+        var last = soldiers[2];
+        Hold(last);
+        PlaceInView(last.GameObject, distance);
+        Step();
+        return last;
+    }
+
     public void Dispose() => Mission.Dispose();
 }

@@ -81,13 +81,7 @@ public sealed class FinalBulletTests
     public void ThePlayersLastShotFliesTheBulletToTheSoldierCompletesTheKillAndTheMission()
     {
         using var scene = new EnemyScene(1);
-        var soldiers = scene.Soldiers;
-        EnemyScene.Blast(soldiers[0]);
-        EnemyScene.Blast(soldiers[1]);
-        var last = soldiers[2];
-        EnemyScene.Hold(last);
-        scene.PlaceInView(last.GameObject, 45f);
-        scene.Step();
+        var last = scene.LastSoldierInView(45f);
         scene.ShootAt(EnemyScene.Head(last));
         var bullet = Bullet(scene);
         scene.RunUntil(() => bullet.Lookcharacternow, 8f);

@@ -32,13 +32,7 @@ public sealed class TacticalSoldierTests
     public void TheLastKillByThePlayersShotFreezesTheSoldierAndStartsTheFinalBullet()
     {
         using var scene = new EnemyScene(1);
-        var soldiers = scene.Soldiers;
-        EnemyScene.Blast(soldiers[0]);
-        EnemyScene.Blast(soldiers[1]);
-        var last = soldiers[2];
-        EnemyScene.Hold(last);
-        scene.PlaceInView(last.GameObject, 40f);
-        scene.Step();
+        var last = scene.LastSoldierInView(40f);
         UIcontrol.Enablezoom = true;
 
         scene.ShootAt(EnemyScene.Head(last));
