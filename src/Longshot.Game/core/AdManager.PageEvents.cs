@@ -99,16 +99,16 @@ public partial class AdManager
     }
 
     /// <summary>The value read is the number of this visit (1 for the first); the stored one is the next.</summary>
-    private void VisitCounter(string key)
+    private void VisitCounter(IntKey key)
     {
-        PageNavigateCount = GamePrefs.GetInt(key, 1);
-        GamePrefs.SetInt(key, PageNavigateCount + 1);
+        PageNavigateCount = key.Get();
+        key.Set(PageNavigateCount + 1);
     }
 
     /// <summary>Rate offer after a level listed for it, while the game is unrated and a network is there.</summary>
     public bool CheckAndDisplayPopUp(int LvlNo)
     {
-        if (!isWifi_OR_Data_Availble() || !RatingPopInLevels.Contains(LvlNo) || GamePrefs.GetString(SavedKeys.IsRated, "false") != "false")
+        if (!isWifi_OR_Data_Availble() || !RatingPopInLevels.Contains(LvlNo) || SavedKeys.IsRated.Get() != "false")
             return false;
         Invoke("ShowRatePopUp", PopUpDelayTime);
         return true;
@@ -122,7 +122,7 @@ public partial class AdManager
             GiftBoxPopUp.instance?.Open();
             return;
         }
-        if (WatchToUnlockPopList_LC.Contains(CurrentLvlNo) && GamePrefs.GetInt(SavedKeys.UpgradeSingleItemWatch, 0) == 0)
+        if (WatchToUnlockPopList_LC.Contains(CurrentLvlNo) && SavedKeys.UpgradeSingleItemWatch.Get() == 0)
             WatchToUnlockPopUp.instance?.Open();
     }
 

@@ -77,8 +77,8 @@ public partial class AdManager : Behaviour
         Loading?.SetActive(true);
         DisableParticlesCamera();
         LoadFirstScene();
-        SessionCount = GamePrefs.GetInt(SavedKeys.SessionCount, 0);
-        GamePrefs.SetInt(SavedKeys.SessionCount, SessionCount + 1);
+        SessionCount = SavedKeys.SessionCount.Get();
+        SavedKeys.SessionCount.Set(SessionCount + 1);
         Name = "AdManager";
         SetInitialAdIndex(false);
         CheckedReopenPopups = false;
@@ -102,9 +102,9 @@ public partial class AdManager : Behaviour
     {
         Log.Info("LoadFirstscene");
         Loading?.SetActive(false);
-        if (!GamePrefs.HasKey(SavedKeys.IsGotWelcomeGift))
+        if (!SavedKeys.IsGotWelcomeGift.Exists())
         {
-            GamePrefs.SetTrue(SavedKeys.IsGotWelcomeGift);
+            SavedKeys.IsGotWelcomeGift.SetTrue();
             if (WelcomePageHandler.instance is { } welcome && welcome.Alive())
             {
                 welcome.Open();

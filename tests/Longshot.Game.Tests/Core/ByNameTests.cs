@@ -96,22 +96,28 @@ public sealed partial class ByNameTests
         _ = literals;
     }
 
-    [GeneratedRegex(@"\b(?:GetInt|SetInt|GetString|SetString|HasKey|DeleteKey)\(\s*""(?<key>[^""]+)""")]
-    private static partial Regex StoreKeyCall();
+    [GeneratedRegex(@"\bPrefs\s*\.\s*(?<op>\w+)\(")]
+    private static partial Regex StoreCall();
+
+    [GeneratedRegex(@"\b(?:IntKey|TextKey|IntKeyFamily)\s+\w+\s*=\s*new\s*\(|\bnew\s+(?:IntKey|TextKey|IntKeyFamily)\s*\(")]
+    private static partial Regex KeyDeclaration();
 
     [Fact]
-    public void EverySavedKeyTheGameTouchesIsInTheRegister()
+    public void TheGameReachesTheStoreOnlyThroughItsDeclaredKeys()
     {
-        var unknown = new List<string>();
+        // A key read or written past the typed declarations could take another default or another type.
+        var storeCalls = new List<string>();
+        var declarations = new List<string>();
         foreach (var (path, text) in GameSources.Files())
-            foreach (Match m in StoreKeyCall().Matches(text))
-                if (!SavedKeys.IsKnown(m.Groups["key"].Value)) unknown.Add($"{path}: \"{m.Groups["key"].Value}\"");
-        Assert.Empty(unknown);
-
-        // And every constant of the register is listed in its table.
-        var constants = typeof(SavedKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral && f.Name != nameof(SavedKeys.GunsOwnedAtStart) && f.Name != nameof(SavedKeys.SportbikePrefix))
-            .Select(f => (string)f.GetRawConstantValue()!);
-        Assert.All(constants, k => Assert.True(SavedKeys.IsKnown(k), k));
+        {
+            var file = Path.GetFileName(path);
+            foreach (Match m in StoreCall().Matches(text)) storeCalls.Add($"{file}: Prefs.{m.Groups["op"].Value}");
+            foreach (Match m in KeyDeclaration().Matches(text)) declarations.Add(file);
+        }
+        Assert.All(storeCalls, c => Assert.StartsWith("SavedKey.cs:", c));
+        Assert.Equal(["Prefs.GetInt", "Prefs.GetString", "Prefs.HasKey", "Prefs.SetInt", "Prefs.SetString"],
+            storeCalls.Select(c => c["SavedKey.cs: ".Length..]).Distinct().Order());
+        Assert.All(declarations, f => Assert.Equal("SavedKeys.cs", f));
+        Assert.Equal(SavedKeys.Register.Count, declarations.Count);
     }
 }

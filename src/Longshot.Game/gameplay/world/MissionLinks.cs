@@ -21,9 +21,9 @@ internal static class MissionLinks
 
     public static void AddCash(int amount) => Upgradepage.Addcash(amount);
 
-    public static int MissionsUnlocked() => GamePrefs.GetInt(Upgradepage.Totalmissionsunlocked, 1);
+    public static int MissionsUnlocked() => SavedKeys.Totalmissionsunlocked.Get();
 
-    public static void SetMissionsUnlocked(int value) => GamePrefs.SetInt(Upgradepage.Totalmissionsunlocked, value);
+    public static void SetMissionsUnlocked(int value) => SavedKeys.Totalmissionsunlocked.Set(value);
 
     /// <summary>Raised for every page event the mission reports, with or without a manager to receive it.</summary>
     internal static event Action<MissionPage, int, int>? PageReported;

@@ -87,7 +87,7 @@ public sealed partial class UIcontrol : Behaviour
         CheckCrouch = false;
         Enablezoom = false;
         Enableshoot = false;
-        AimingSlider?.SetValueWithoutNotify(Prefs.GetInt(CameraControllesAssaults.SensitivityKey, 0));
+        AimingSlider?.SetValueWithoutNotify(SavedKeys.SensitiveVal.Get());
     }
 
     protected override void OnDestroy()
@@ -186,7 +186,7 @@ public sealed partial class UIcontrol : Behaviour
         if (!look.Alive() || AimingSlider is null) return;
         var value = Mathf.CeilToInt(AimingSlider.Value);
         look!.SensitiveValue = value;
-        Prefs.SetInt(CameraControllesAssaults.SensitivityKey, value);
+        SavedKeys.SensitiveVal.Set(value);
     }
 
     /// <summary>
