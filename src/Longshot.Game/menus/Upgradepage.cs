@@ -217,7 +217,7 @@ public sealed class Upgradepage : Behaviour
         Menupage.Playbuttonsound();
     }
 
-    public void Gotoscene() => SceneManager.LoadScene("Ingame");
+    public void Gotoscene() => SceneManager.LoadScene(GameScenes.IngameName);
 
     public void ShowStorenow()
     {

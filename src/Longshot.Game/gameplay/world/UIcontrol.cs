@@ -197,7 +197,7 @@ public sealed partial class UIcontrol : Behaviour
     {
         Time.timeScale = 1f;
         Loadingset?.SetActive(true);
-        SceneManager.LoadSceneAsync("Menu");
+        SceneManager.LoadSceneAsync(GameScenes.MenuName);
     }
 
     public void Showmoregamesfunc() => MissionLinks.ShowMoreGames();
