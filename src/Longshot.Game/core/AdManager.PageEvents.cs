@@ -5,14 +5,15 @@ namespace Longshot.Game;
 // Page events: every page reports itself here, and the manager decides which ads, popups and analytics follow.
 public partial class AdManager
 {
-    /// <summary>Hears every page event as it is reported (the scripted-run report); no game logic depends on it.</summary>
-    public static event Action<PageType, int, int>? PageReported;
+    /// <summary>Reports a page through the hub: the manager's own actions below, the analytics and the report follow.</summary>
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) => PageEvents.Report(CurrentPage, LvlNo, score);
 
-    /// <summary>The one call every page makes when it comes up (see the slot table of each page below).</summary>
-    public void RunActions(PageType CurrentPage, int LvlNo, int score)
+    /// <summary>What the manager does for each page (see the slot table of each page below). Only the manager of the
+    /// scene loaded last acts.</summary>
+    private void RunPageActions(PageType CurrentPage, int LvlNo, int score)
     {
+        if (instance != this) return;
         CurrentLvlNo = LvlNo;
-        PageReported?.Invoke(CurrentPage, LvlNo, score);
         Log.Info(" GameAction Type=" + CurrentPage + "::Lvlno=" + LvlNo);
         switch (CurrentPage)
         {
@@ -72,7 +73,6 @@ public partial class AdManager
         }
         if (SceneManager.GetActiveScene().BuildIndex == GameScenes.MenuIndex && !IsMenuAdOpened && !CheckedReopenPopups)
             CheckedReopenPopups = true;
-        GameAnalyticsController.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
     }
 
     /// <summary>Menu, mission selection and in game: pre-load, rewarded pre-load, then the delayed show.</summary>

@@ -61,11 +61,14 @@ public partial class AdManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        PageEvents.Reported += RunPageActions;
         EnableDebugs = false;
         LastAdShownTime = -AdDelay;
         MenuAdUrl = MakerLinks.PromotionDocument(Game_Category);
         InitValues();
     }
+
+    protected override void OnDestroy() => PageEvents.Reported -= RunPageActions;
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
 
@@ -186,6 +189,5 @@ public partial class AdManager : Behaviour
     internal static void ResetStatics()
     {
         instance = null;
-        PageReported = null;
     }
 }

@@ -30,7 +30,7 @@ public sealed class Missionselectionpage : Behaviour
         PageMechanics.Show(this, Setanim);
         CheckAllLevels();
         menu?.SelectionMusic(true);
-        PageEvents.Report(PageEvents.Page.LvlSelection, UIcontrol.Levelselected);
+        PageEvents.Report(PageType.LvlSelection, UIcontrol.Levelselected);
     }
 
     public void MissionselectionDown()

@@ -112,7 +112,7 @@ public sealed class Upgradepage : Behaviour
         menu?.SetBackground(menu.Upgradebg);
         menu?.Bgimage?.GameObject.SetActive(false);
         menu?.SelectionMusic(true);
-        PageEvents.Report(PageEvents.Page.Upgrade, UIcontrol.Levelselected);
+        PageEvents.Report(PageType.Upgrade, UIcontrol.Levelselected);
     }
 
     public void UpgradeDown()

@@ -107,7 +107,7 @@ public sealed partial class UIcontrol : Behaviour
         else Ambiencesource?.Play();
         Chopperalertmessageobj?.SetActive(false);
         _joystick = GameObject.FindObjectOfType<Virtualjoystick>();
-        MissionLinks.ReportPage(MissionPage.InGame, Levelselected, 0);
+        PageEvents.Report(PageType.InGame, Levelselected, 0);
     }
 
     private Tutorial? LiveTutorial => _Tutorialref.Alive() ? _Tutorialref : null;
