@@ -9,7 +9,7 @@ namespace Longshot.Game;
 /// </summary>
 internal static class MissionLinks
 {
-    internal const int MissionCount = 12;
+    internal static int MissionCount => Missions.Count;
 
     /// <summary>Gun carried into the mission: the one chosen on the weapons page.</summary>
     public static int GunIndex => Upgradepage.Gunindexvalue;

@@ -3,7 +3,7 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The mission scene (<see cref="GameScenes.IngameName"/>): the environment and the twelve level roots, the player with its cameras and held
+/// The mission scene (<see cref="GameScenes.IngameName"/>): the environment and one level root per mission, the player with its cameras and held
 /// guns (placed at the selected level's start), the effect pools and the HUD. The selected mission is
 /// <see cref="UIcontrol.Levelselected"/>, the gun <see cref="MissionLinks.GunIndex"/>.
 /// </summary>
@@ -11,7 +11,7 @@ public static class IngameScene
 {
     public static void Build()
     {
-        var layout = LevelData.For(UIcontrol.Levelselected);
+        var layout = Missions.For(UIcontrol.Levelselected).Layout;
         var player = PlayerRig.Build(LevelBuilder.StartOf(layout), layout.Start.Yaw);
         var levels = EnvironmentBuilder.Build(layout, player.Rain);
         EnemySetup.Populate(levels, player.Player, player.Main, player.WeaponCamera);
