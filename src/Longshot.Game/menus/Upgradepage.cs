@@ -24,8 +24,8 @@ public sealed class Upgradepage : Behaviour
     public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked.Name;
     public static int Gunindexvalue = 0;
 
-    /// <summary>The page is laid out for 20 guns: the next arrow dims from this index on.</summary>
-    private const int LastGunOnPage = 19;
+    /// <summary>The last gun of the table: the next arrow dims from this index on.</summary>
+    private static int LastGunOnPage => Guns.Count - 1;
 
     public PanelAnimator? Setanim;
     public GameObject? Upgradecam;
