@@ -29,6 +29,7 @@ public sealed class MissionHarness : IDisposable
     public UIcontrol Hud => UIcontrol.Obj ?? throw new InvalidOperationException("no HUD");
     public playercontroller Player => playercontroller.Obj ?? throw new InvalidOperationException("no player");
     public genericShooter Gun => genericShooter.myScript ?? throw new InvalidOperationException("no weapon");
+    public GenericShooter_Assault Assault => GenericShooter_Assault.myScript ?? throw new InvalidOperationException("no assault weapon");
     public raycastfire Resolver => raycastfire._instance ?? throw new InvalidOperationException("no resolver");
     public CameraControllesAssaults Look => CameraControllesAssaults.myScript ?? throw new InvalidOperationException("no look camera");
     public Virtualjoystick Joystick => Player._Joystickinput ?? throw new InvalidOperationException("no joystick");

@@ -39,7 +39,7 @@ public sealed class DesktopControls : Behaviour
             if (UIcontrol.Enablezoom) hud!.CheckZoomstatus();
         }
 
-        var gun = genericShooter.myScript;
+        var gun = HeldWeapon.Current;
         if (Input.GetKeyDown(Key.R) && gun.Alive() && gun!.CanReloadByHand) gun.reload();
     }
 
