@@ -38,6 +38,7 @@ public static class SavedKeys
     public static readonly IntKey Stopnotification = new("Stopnotification", 0, "All local notifications are scheduled.");
     public static readonly IntKey LastShownMGIndex = new("LastShownMGIndex", -1, "More-games entry shown last.");
     public static readonly IntKey MyCoins = new("MyCoins", 100, "Coins of the ad-kit sample pages.");
+    public static readonly TextKey TutorialDone = new("TutorialDone", "false", "Mission 1's tutorial was finished once; the settings page's replay sets it back to \"false\".");
 
     /// <summary>Every declared key, in declaration order (initialised after the fields above, which it reads).</summary>
     public static IReadOnlyList<SavedKey> Register { get; } = Declared();

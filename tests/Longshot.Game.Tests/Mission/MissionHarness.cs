@@ -10,9 +10,12 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionHarness : IDisposable
 {
-    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false)
+    /// <param name="tutorial">Whether mission 1 opens with its tutorial (a first visit); other tests play it as a
+    /// player who has been through it.</param>
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, bool tutorial = false)
     {
         Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
+        if (!tutorial) SavedKeys.TutorialDone.SetTrue();
         Pages = [];
         PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
         UIcontrol.Levelselected = mission;

@@ -136,7 +136,7 @@ public sealed class playercontroller : Behaviour
 
             if (grounded)
             {
-                if ((Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
+                if (((Input.GetButton("Jump") && !Tutorial.Locks(static t => t.Jumpbtn)) || UIcontrol.CheckJump) && now > nextjump)
                 {
                     nextjump = now + jumpinterval;
                     moveDirection.Y = jumpHeight;

@@ -3,9 +3,17 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// Mission 1's guided tour of the controls. Game time stands still and every control is locked; each step shows
-/// its message and unlocks the next control. The HUD, the weapon, the look camera and the joystick call the step
-/// methods; each step fires only at its own counter value.
+/// Mission 1's guided tour of the controls, on the first visit (and again after the settings page's replay).
+/// Every control is locked; each step shows its message and unlocks the next control. The HUD, the weapons, the
+/// look camera and the joystick call the step methods; each step fires only at its own counter value.
+/// <para>
+/// Game time keeps running: the look step, the physics and the 3 s and 2 s waits of the move and zoom steps all
+/// need it, and none of them would come due with the clock stopped. The player is kept safe instead: mission 1's
+/// soldiers (the environment's <see cref="Levelshandler.Level1players"/>) stay switched off until the tour ends,
+/// so nothing fires at the player while learning. On the desktop the keys stand in for the on-screen controls:
+/// the movement keys for the joystick press, the jump key for the jump button; the HUD's operations refuse what a
+/// locked control would do (<see cref="Locks"/>).
+/// </para>
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
@@ -25,7 +33,7 @@ public sealed class Tutorial : Behaviour
 
     protected override void Awake()
     {
-        if (UIcontrol.Levelselected != 1)
+        if (UIcontrol.Levelselected != 1 || SavedKeys.TutorialDone.Get() == "true")
         {
             GameObject.SetActive(false);
             return;
@@ -43,7 +51,25 @@ public sealed class Tutorial : Behaviour
         foreach (var button in Buttons) SetInteractive(button, false);
         SetShown(Jumpbtn, false);
         SetShown(Crouchbtn, false);
-        Time.timeScale = 0f;
+        Enabletexts(0);
+    }
+
+    // The keys that stand in for the joystick press and the jump button; the HUD's buttons report themselves.
+    protected override void Update()
+    {
+        if (count == 1 && (Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f)) JoystickPressed();
+        else if (count == 5 && Input.GetButtonDown("Jump")) JumpPressed();
+    }
+
+    /// <summary>
+    /// Whether the running tutorial holds <paramref name="control"/> locked (its image takes no touches), so that
+    /// the keys are refused what the on-screen control would be. False without a tutorial.
+    /// </summary>
+    public static bool Locks(Func<Tutorial, Image?> control)
+    {
+        var t = Obj;
+        if (!t.Alive() || !t!.GameObject.ActiveInHierarchy || t.count >= 8) return false;
+        return control(t) is { RaycastTarget: false };
     }
 
     private Image?[] Buttons => [Pausebtn, Joystickbtn, Shootbtn, Zoombtn, Crouchbtn, Jumpbtn];
@@ -98,6 +124,7 @@ public sealed class Tutorial : Behaviour
         if (Levelshandler.Obj.Alive()) Levelshandler.Obj!.Level1players?.SetActive(true);
         if (UIcontrol.Obj.Alive()) UIcontrol.Obj!.tutorialpage?.SetActive(false);
         Time.timeScale = 1f;
+        SavedKeys.TutorialDone.SetTrue();
     }
 
     // ---- Steps, as the controls report them ----
@@ -108,6 +135,8 @@ public sealed class Tutorial : Behaviour
         if (count != 0) return;
         count = 1;
         Enabletexts(1);
+        // The next lesson is the joystick, which must take the press it asks for.
+        SetInteractive(Joystickbtn, true);
     }
 
     /// <summary>Step 1: the joystick was pressed; the fire lesson follows 3 s later.</summary>

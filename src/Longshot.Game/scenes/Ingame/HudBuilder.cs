@@ -41,6 +41,7 @@ internal static partial class HudBuilder
         BuildStatus(t, hud, mapTexture);
         BuildControls(t, hud);
         BuildNotices(t, hud);
+        BuildTutorial(t, hud);
         BuildPages(t, hud);
 
         var audio = new GameObject("HudAudio", t);
