@@ -178,7 +178,7 @@ public sealed class RegisterTests
             "IsRated", "IsFBShared", "FacebookUsed", "YoutubeUsed", "TwitterUsed", "InstagramUsed", "ScocialBtnType",
             "UpgradeSingleItemWatch", "CurrentUpgradeIndex", "Sportbike_<n>", "EnableFullScreen", "SensitiveVal", "DailyGiftLastTime",
             "OfflineEarningsLastTime", "Gunsunlocked", "Totalcash", "Totalmissionsunlocked", "Notificationtimerindex", "Stopnotification",
-            "LastShownMGIndex", "MyCoins",
+            "LastShownMGIndex", "MyCoins", "TutorialDone",
         ], SavedKeys.Register.Select(k => k.Name));
         Assert.Equal(SavedKeys.Gunsunlocked.Name, Upgradepage.Gunsunlocked);
         Assert.Equal(SavedKeys.Totalcash.Name, Upgradepage.Totalcash);
