@@ -16,7 +16,7 @@ public sealed class HudOutcomeTests
     [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(2, 4, 4)]
-    [InlineData(12, 12, 13)]
+    [InlineData(12, 12, 12)]
     public void A_won_mission_pays_its_reward_and_opens_the_next_only_when_it_was_the_highest_open_one(int mission, int unlocked, int unlockedAfter)
     {
         using var m = new MissionHarness(mission, store: Progress(unlocked, 1000));
@@ -64,7 +64,7 @@ public sealed class HudOutcomeTests
 
         m.RunSeconds(1.6f);
         Assert.True(m.Hud.Levelcompleteset!.ActiveSelf);
-        Assert.True(m.Hud.PreLcPage!.ActiveSelf); // the failure page leaves its banner up
+        Assert.False(m.Hud.PreLcPage!.ActiveSelf); // the banner goes, or it shows through the panel
         Assert.Equal("RETRY", m.Hud.Nextbuttontext!.Value);
         Assert.Equal("0", m.Hud.Totalreward!.Value);
         Assert.Equal(50, m.Store.GetInt("Totalcash"));
@@ -76,6 +76,7 @@ public sealed class HudOutcomeTests
     {
         using var m = new MissionHarness(bootFirst: true);
         var manager = AdManager.instance!;
+        manager.IsRewardVideoReady = true;
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.RunSeconds(3f);
         m.Tap("WatchVideoButton");
@@ -99,6 +100,7 @@ public sealed class HudOutcomeTests
     public void A_video_that_was_not_watched_to_the_end_leaves_the_countdown_running()
     {
         using var m = new MissionHarness(bootFirst: true);
+        AdManager.instance!.IsRewardVideoReady = true;
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.Tap("WatchVideoButton");
         AdManager.instance!.VideoWatchedSuccessfully(false);

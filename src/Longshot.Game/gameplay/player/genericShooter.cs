@@ -154,7 +154,9 @@ public sealed class genericShooter : Behaviour
             weaponnextfield = weaponnormalFOV;
         }
 
-        var aiming = (Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom) && canaim;
+        // Scope, reload and fire act only while the player can play (never through a page, dead or in the replay).
+        var playing = UIcontrol.PlayerCanPlay;
+        var aiming = playing && (Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom) && canaim;
         if (aiming)
         {
             SetSwayAim(true);
@@ -172,7 +174,7 @@ public sealed class genericShooter : Behaviour
         _views.Enqueue((Time.time + ViewLag, aiming));
         ApplyDueViews();
 
-        if (currentammo <= 0)
+        if (currentammo <= 0 && playing)
         {
             if (ammo <= 0)
             {
@@ -187,7 +189,7 @@ public sealed class genericShooter : Behaviour
         }
 
         timefire -= dt;
-        if ((Input.GetKey(Key.F) || UIcontrol.Enableshoot) && canfire && !isreloading && timefire <= 0f)
+        if (playing && (Input.GetKey(Key.F) || UIcontrol.Enableshoot) && canfire && !isreloading && timefire <= 0f)
         {
             fire();
             timefire = DelayForShoot;

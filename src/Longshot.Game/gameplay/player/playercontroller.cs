@@ -108,8 +108,10 @@ public sealed class playercontroller : Behaviour
         }
         right = new Vector3(forward.Z, 0f, -forward.X);
 
-        hor = _Joystickinput is not null ? _Joystickinput.Horizontal() : Input.GetAxis("Horizontal");
-        ver = _Joystickinput is not null ? _Joystickinput.Vertical() : Input.GetAxis("Vertical");
+        // A body that is down, paused or on a mission's end page stands still whatever the keys say.
+        var playing = UIcontrol.PlayerCanPlay;
+        hor = !playing ? 0f : _Joystickinput is not null ? _Joystickinput.Horizontal() : Input.GetAxis("Horizontal");
+        ver = !playing ? 0f : _Joystickinput is not null ? _Joystickinput.Vertical() : Input.GetAxis("Vertical");
         animator = weaponRoot?.GameObject.GetComponent<Animator>();
         // The keyboard's two axes together would give a diagonal of length √2; no direction is faster than another.
         targetDirection = V3.ClampMagnitude(hor * right + ver * forward, 1f);
@@ -136,7 +138,7 @@ public sealed class playercontroller : Behaviour
 
             if (grounded)
             {
-                if ((Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
+                if (playing && (Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
                 {
                     nextjump = now + jumpinterval;
                     moveDirection.Y = jumpHeight;

@@ -36,13 +36,24 @@ internal static class MissionLinks
         AdManager.instance?.RunActions((PageType)page, level, score);
     }
 
-    /// <summary>Asks the manager for a rewarded video; false when there is none (the callback then never runs).</summary>
+    /// <summary>
+    /// Asks the manager for a rewarded video; false when none can be shown (no manager, or no network has one
+    /// ready), and the callback then never runs.
+    /// </summary>
     public static bool ShowRewardVideo(RewardVideoCallback callback)
     {
         var manager = AdManager.instance;
-        if (manager is null) return false;
+        if (manager is null || !manager.IsRewardVideoReady) return false;
         manager.ShowRewardVideoWithCallback(callback);
         return true;
+    }
+
+    /// <summary>The app's short message at the bottom of the screen; logged when there is no manager to show it.</summary>
+    public static void Toast(string message)
+    {
+        var manager = AdManager.instance;
+        if (manager is null) Log.Info("Toast: " + message);
+        else manager.ShowToast(message);
     }
 
     public static void ShowMoreGames() => AdManager.instance?.ShowMoreGames();
