@@ -7,10 +7,10 @@ namespace Longshot.Game;
 public partial class AdManager
 {
     /// <summary>
-    /// A rewarded video can be shown now. The ad networks set it when one of them has a video loaded; until then
-    /// a button that asks for a video tells the player none is available instead of doing nothing.
+    /// A rewarded video can be shown now: a network has one loaded. Until one has, a button that asks for a video
+    /// tells the player none is available instead of doing nothing.
     /// </summary>
-    public bool IsRewardVideoReady { get; set; }
+    public bool IsRewardVideoReady => AdController.instance is { } ads && ads.IsRewardVideoReady;
 
     /// <summary>Exactly one of the registered callback (used once) or the fallback runs for each ended video.</summary>
     public void VideoWatchedSuccessfully(bool isRewarded)

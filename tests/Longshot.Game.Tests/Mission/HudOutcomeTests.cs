@@ -76,7 +76,7 @@ public sealed class HudOutcomeTests
     {
         using var m = new MissionHarness(bootFirst: true);
         var manager = AdManager.instance!;
-        manager.IsRewardVideoReady = true;
+        AdController.instance!.IsRewardVideoReady = true;
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.RunSeconds(3f);
         m.Tap("WatchVideoButton");
@@ -100,7 +100,7 @@ public sealed class HudOutcomeTests
     public void A_video_that_was_not_watched_to_the_end_leaves_the_countdown_running()
     {
         using var m = new MissionHarness(bootFirst: true);
-        AdManager.instance!.IsRewardVideoReady = true;
+        AdController.instance!.IsRewardVideoReady = true;
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.Tap("WatchVideoButton");
         AdManager.instance!.VideoWatchedSuccessfully(false);

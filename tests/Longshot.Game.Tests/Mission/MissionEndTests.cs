@@ -216,7 +216,7 @@ public sealed class MissionEndTests
     public void The_player_can_play_again_once_the_continue_video_resumes_the_mission()
     {
         using var m = new MissionHarness(bootFirst: true);
-        m.Game.Manager.IsRewardVideoReady = true;
+        AdController.instance!.IsRewardVideoReady = true;
         Die(m);
         Assert.False(UIcontrol.PlayerCanPlay);
         m.Tap("WatchVideoButton");

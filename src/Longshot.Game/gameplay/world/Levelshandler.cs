@@ -4,7 +4,8 @@ namespace Longshot.Game;
 
 /// <summary>
 /// Sets the mission scene up for the selected mission: the environment on, only that mission's level root active,
-/// and one of five weather presets (mission 1 desert, mission 2 rain, later missions drawn at random).
+/// and its weather: the hour the player chose on the day/night page, else the weather the mission's name promises
+/// (mission 1 desert, mission 2 rain, ...), else one of five presets drawn at random.
 /// </summary>
 public sealed class Levelshandler : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class Levelshandler : Behaviour
     public SkyMaterial? rainskybox;
     public SkyMaterial? desertskybox;
     public SkyMaterial? darkskybox;
+    public SkyMaterial? nightskybox;
     public Color newcolor;
     public Color newcolor1;
     public GameObject? Rainparticals;
@@ -44,20 +46,32 @@ public sealed class Levelshandler : Behaviour
 
         Obj = this;
 
-        switch (UIcontrol.Levelselected)
+        Apply(Choose(UIcontrol.Levelselected, Daynightmodeselection.Chosen, r));
+    }
+
+    /// <summary>The weather of a mission: the player's hour first, then the mission's own, then the draw r (1..5).</summary>
+    internal static Weather Choose(int mission, DayNight hour, int r)
+    {
+        switch (hour)
         {
-            case 1: desertsky(); break;
-            case 2: rainsky(); break;
-            default:
-                switch (r)
-                {
-                    case 1: daysky(); break;
-                    case 2: eveningsky(); break;
-                    case 3: rainsky(); break;
-                    case 4: desertsky(); break;
-                    default: Fogsky(); break;
-                }
-                break;
+            case DayNight.Day: return r % 2 == 0 ? Weather.Desert : Weather.Day;
+            case DayNight.Night: return Weather.Night;
+        }
+        var own = Missions.SkyOf(mission);
+        if (own != Weather.Drawn) return own;
+        return r switch { 1 => Weather.Day, 2 => Weather.Evening, 3 => Weather.Rain, 4 => Weather.Desert, _ => Weather.Fog };
+    }
+
+    private void Apply(Weather weather)
+    {
+        switch (weather)
+        {
+            case Weather.Desert: desertsky(); break;
+            case Weather.Rain: rainsky(); break;
+            case Weather.Day: daysky(); break;
+            case Weather.Evening: eveningsky(); break;
+            case Weather.Night: nightsky(); break;
+            default: Fogsky(); break;
         }
     }
 
@@ -92,6 +106,9 @@ public sealed class Levelshandler : Behaviour
     public void eveningsky() => Apply(3, evingskybox, "#AF8166FF", 0.003f, 0.6f, "#8E807CFF");
 
     public void Fogsky() => Apply(3, darkskybox, "#D1FFFFFF", 0.04f, 1f, "#96DCFFFF");
+
+    /// <summary>Moonlight: a dark blue sky, a low cold light and a thin dark haze that keeps the field readable.</summary>
+    public void nightsky() => Apply(3, nightskybox ?? darkskybox, "#1B2538FF", 0.004f, 0.55f, "#A9BEF0FF");
 
     private void Apply(int sound, SkyMaterial? sky, string fogColour, float fogDensity, float sunIntensity, string sunColour)
     {

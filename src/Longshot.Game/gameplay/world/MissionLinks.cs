@@ -48,13 +48,7 @@ internal static class MissionLinks
         return true;
     }
 
-    /// <summary>The app's short message at the bottom of the screen; logged when there is no manager to show it.</summary>
-    public static void Toast(string message)
-    {
-        var manager = AdManager.instance;
-        if (manager is null) Log.Info("Toast: " + message);
-        else manager.ShowToast(message);
-    }
+    public static void Toast(string message) => GameToast.Show(message);
 
     public static void ShowMoreGames() => AdManager.instance?.ShowMoreGames();
 
