@@ -94,6 +94,9 @@ public sealed class playercontroller : Behaviour
         var p = Transform.Position;
         MapCamera?.Transform.SetPositionAndRotation(new Vector3(p.X, MapHeight, p.Z), Rotation.Euler(90f, h, 0f));
         Mapset?.Transform.SetPositionAndRotation(p, Rotation.Euler(90f, h, 0f));
+        // Development shortcut: K takes the player down at once (the continue offer and failure pages on demand).
+        if (GameOptions.Dev && Input.GetKeyDown(Key.K))
+            while (!IsDead && !Finalbulletnow) DamagePlayer(DamagePerHit);
     }
 
     protected override void FixedUpdate()
