@@ -70,11 +70,19 @@ public sealed class CommandLine
     /// <summary>The gun to carry with <see cref="Mission"/> (0-19).</summary>
     public int Gun { get; private set; }
 
+    /// <summary>With <see cref="Mission"/>: the weather to play it in instead of its own (for looking at each preset).</summary>
+    public Longshot.Game.Weather? Weather { get; private set; }
+
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
     public bool Placeholder { get; private set; }
 
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
+
+    private static Longshot.Game.Weather WeatherNamed(string value) =>
+        !int.TryParse(value, out _) && Enum.TryParse<Longshot.Game.Weather>(value, ignoreCase: true, out var w) && w != Longshot.Game.Weather.Drawn && Enum.IsDefined(w)
+            ? w
+            : throw new CommandLineException($"--weather: '{value}' is not one of desert, rain, day, evening, fog, night");
 
     private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
 
@@ -95,6 +103,7 @@ public sealed class CommandLine
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", "go straight into mission N (1-12), skipping start-up and menus", static (c, v) => c.Mission = IntInRange("--mission", v, 1, 12)),
         new("--gun", "G", "with --mission: carry gun G (0-19)", static (c, v) => c.Gun = IntInRange("--gun", v, 0, 19)),
+        new("--weather", "W", "with --mission: play it in weather W (desert, rain, day, evening, fog, night)", static (c, v) => c.Weather = WeatherNamed(v)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),

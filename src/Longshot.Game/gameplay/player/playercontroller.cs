@@ -78,9 +78,12 @@ public sealed class playercontroller : Behaviour
         if (Obj == this) Obj = null;
     }
 
+    private DamageArc? _damageArc;
+
     protected override void Start()
     {
         if (UIcontrol.Obj.Alive()) _UIcontrolref = UIcontrol.Obj;
+        _damageArc = GameObject.FindObjectOfType<DamageArc>();
         MapCamera?.Transform.SetParent(null, true);
         Mapset?.Transform.SetParent(null, true);
         hitpoints = 100f;
@@ -94,9 +97,6 @@ public sealed class playercontroller : Behaviour
         var p = Transform.Position;
         MapCamera?.Transform.SetPositionAndRotation(new Vector3(p.X, MapHeight, p.Z), Rotation.Euler(90f, h, 0f));
         Mapset?.Transform.SetPositionAndRotation(p, Rotation.Euler(90f, h, 0f));
-        // Development shortcut: K takes the player down at once (the continue offer and failure pages on demand).
-        if (GameOptions.Dev && Input.GetKeyDown(Key.K))
-            while (!IsDead && !Finalbulletnow) DamagePlayer(DamagePerHit);
     }
 
     protected override void FixedUpdate()
@@ -203,6 +203,14 @@ public sealed class playercontroller : Behaviour
         myAudioSource.Clip = footSounds[RandomValue.Range(0, footSounds.Length)];
         myAudioSource.Pitch = 0.98f + 0.1f * RandomValue.Value;
         myAudioSource.Play();
+    }
+
+    /// <summary>A hit from a known place: as <see cref="DamagePlayer(float)"/>, and the HUD shows where it came from.</summary>
+    public void DamagePlayer(float damage, Vector3 from)
+    {
+        if (IsDead || Finalbulletnow) return;
+        if (_damageArc.Alive()) _damageArc!.Show(from);
+        DamagePlayer(damage);
     }
 
     /// <summary>Every hit costs half a hit point, whatever the caller asks for.</summary>

@@ -27,7 +27,7 @@ public sealed partial class Choppergun
             if (to.LengthSquared() > 1e-6f) aim.Rotation = Rotation.LookRotation(to, V3.Up);
             if (Physics.Raycast(aim.Position, aim.Forward, out hit, RayLength, Layermaskval, QueryTriggerInteraction.Ignore)
                 && hit.Collider.CompareTag("Player"))
-                _Playercontrollerref?.DamagePlayer(PlayerDamage);
+                _Playercontrollerref?.DamagePlayer(PlayerDamage, aim.Position);
         }
         Invoke(nameof(Shootraycastnow), Shootiterationtime);
         if (_bulletEffects is not null) StopRoutine(_bulletEffects);

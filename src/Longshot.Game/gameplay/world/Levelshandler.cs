@@ -46,7 +46,7 @@ public sealed class Levelshandler : Behaviour
 
         Obj = this;
 
-        Apply(Choose(UIcontrol.Levelselected, Daynightmodeselection.Chosen, r));
+        Apply(GameOptions.Weather ?? Choose(UIcontrol.Levelselected, Daynightmodeselection.Chosen, r));
     }
 
     /// <summary>The weather of a mission: the player's hour first, then the mission's own, then the draw r (1..5).</summary>
@@ -93,6 +93,8 @@ public sealed class Levelshandler : Behaviour
         if (Obj == this) Obj = null;
     }
 
+    private static readonly Color FieldAmbient = new(0.35f, 0.37f, 0.42f);
+
     public void desertsky() => Apply(3, desertskybox, "#F0C17FFF", 0.002f, 0.8f, "#FFD2C5FF");
 
     public void rainsky()
@@ -108,12 +110,19 @@ public sealed class Levelshandler : Behaviour
     public void Fogsky() => Apply(3, darkskybox, "#D1FFFFFF", 0.04f, 1f, "#96DCFFFF");
 
     /// <summary>Moonlight: a dark blue sky, a low cold light and a thin dark haze that keeps the field readable.</summary>
-    public void nightsky() => Apply(3, nightskybox ?? darkskybox, "#1B2538FF", 0.004f, 0.55f, "#A9BEF0FF");
+    public void nightsky()
+    {
+        Apply(3, nightskybox ?? darkskybox, "#1B2538FF", 0.004f, 0.55f, "#A9BEF0FF");
+        // The shade side lit by the night sky, not by day's: cooler and darker, still enough to see a figure.
+        RenderSettings.AmbientLight = new Color(0.2f, 0.23f, 0.32f);
+    }
 
     private void Apply(int sound, SkyMaterial? sky, string fogColour, float fogDensity, float sunIntensity, string sunColour)
     {
         soundnum = sound;
         RenderSettings.Skybox = sky;
+        // The shade light of the field, whatever the menu's backdrop left behind.
+        RenderSettings.AmbientLight = FieldAmbient;
         if (Color.TryParseHtml(fogColour, out newcolor)) RenderSettings.FogColor = newcolor;
         RenderSettings.FogDensity = fogDensity;
         if (sunlight is null) return;

@@ -34,9 +34,9 @@ internal static class SoldierKinds
         new("AIplayer2",
             new HumanoidLook { Top = C("#6D7278"), Trousers = C("#45494F"), Vest = C("#2F3236"), Headgear = Headgear.Beret, HeadgearColor = C("#A3262A") },
             Bullettype.Smg, Granadetype.Granade2, Pellets: 1, Inaccuracy: 2.2f, BurstLength: 6, ShotInterval: 0.07f, MagazineSize: 36, ReloadTime: 2f, Grenades: 2, SightRange: 150f),
-        // 3: marksman in desert tan with a cap.
+        // 3: marksman in dark earth brown with a black cap (a tan uniform vanished on the desert's sand).
         new("AIplayer3",
-            new HumanoidLook { Top = C("#B08D5B"), Trousers = C("#8C7048"), Vest = null, Headgear = Headgear.Cap, HeadgearColor = C("#6B5636"), Gloves = C("#3A3028") },
+            new HumanoidLook { Top = C("#6B4A2E"), Trousers = C("#4A3522"), Vest = null, Headgear = Headgear.Cap, HeadgearColor = C("#1E1B18"), Gloves = C("#2A221C") },
             Bullettype.Sniper, Granadetype.Granade1, Pellets: 1, Inaccuracy: 0.4f, BurstLength: 1, ShotInterval: 0.9f, MagazineSize: 5, ReloadTime: 3f, Grenades: 0, SightRange: 190f),
         // 4: shotgunner in dark navy with a helmet.
         new("AIplayer4",
