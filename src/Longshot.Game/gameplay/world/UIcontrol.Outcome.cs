@@ -21,6 +21,7 @@ public sealed partial class UIcontrol
         // A countdown still running (the helicopter can fall while the player is down) ends with the mission.
         if (Isresumepageopened || Resumepageset is { ActiveSelf: true }) HideResumepage();
         Enableshoot = false;
+        RestoreAfterFinalBullet();
         Hidepauseset();
         // The banner's delayed call needs time to run, whatever stopped it.
         Time.timeScale = 1f;

@@ -13,7 +13,8 @@ internal static class EnemySetup
     public const string Level1Group = "Level1players";
 
     /// <summary>Where the follow camera films the bullet from: a little behind, to the right and above.</summary>
-    internal static readonly Vector3 FollowOffset = new(0.22f, 0.07f, -0.75f);
+    // Beside and a little behind the round, near enough that it reads at the narrowest view.
+    internal static readonly Vector3 FollowOffset = new(0.14f, 0.06f, -0.5f);
 
     /// <summary>
     /// The whole mission scene: every level root (in mission order) from its plan, mission 1's soldiers as the
@@ -129,8 +130,11 @@ internal static class EnemySetup
         {
             follow.SetParent(bullet, false);
             follow.LocalPosition = FollowOffset;
+            final.FollowOffset = FollowOffset;
             final.Followcamera = follow.GameObject.GetComponent<Camera>();
         }
+        final.Trail = bullet.Find("BulletTrail")?.GameObject;
+        final.Impactburst = EffectTemplates.FinalImpact;
         var replay = finalset.Transform.Find("ReplayGuns");
         if (replay is not null)
         {

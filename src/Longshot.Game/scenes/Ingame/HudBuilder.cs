@@ -45,6 +45,7 @@ internal static partial class HudBuilder
         arcImage.FillClockwise = true;
         arcImage.FillAmount = 0.16f;
         arc.AddComponent<DamageArc>().Arc = arcImage;
+        hud.Replayoverlays.AddRange([blood, arc]);
 
         BuildStatus(t, hud, mapTexture);
         BuildControls(t, hud);
@@ -95,6 +96,7 @@ internal static partial class HudBuilder
         Label(counter.Transform, "Title", "TARGETS", 16, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(200, 20), Accent);
         // Empty until the markers have counted the mission's targets (a second in): "0 / 0" would read as no targets.
         hud.Targettext = Label(counter.Transform, "Count", "", 30, Centre, new Vector2(0, -8), new Vector2(200, 36));
+        hud.Replaystatus.AddRange([health, counter]);
     }
 
     private static void BuildControls(Transform t, UIcontrol hud)
@@ -153,5 +155,6 @@ internal static partial class HudBuilder
         var alert = Label(t, "ChopperAlert", "ENEMY HELICOPTER INCOMING!", 40, Centre, new Vector2(0, 220), new Vector2(900, 60), Danger).GameObject;
         alert.AddComponent<Disableit>().Timedelay = 4f;
         hud.Chopperalertmessageobj = alert;
+        hud.Replayoverlays.AddRange([head, alert]);
     }
 }
