@@ -43,14 +43,14 @@ public sealed class FinalBulletLookTests
     [Theory]
     [InlineData(15f, 1f)]
     [InlineData(45f, 0.32f)]
-    [InlineData(80f, 0.18f)]
+    [InlineData(80f, 0.157f)]
     public void The_camera_closes_in_as_the_view_widens_so_the_bullet_keeps_its_size(float fieldOfView, float closeness)
     {
         Assert.Equal(closeness, Finalbullet.Closeness(fieldOfView), 2);
     }
 
     [Fact]
-    public void During_the_flight_the_bullet_stays_near_the_centre_of_the_follow_cameras_view()
+    public void During_the_flight_the_bullet_stays_near_the_centre_of_the_view_at_a_size_that_reads()
     {
         using var scene = new EnemyScene(1);
         var last = scene.LastSoldierInView(90f);
@@ -65,7 +65,9 @@ public sealed class FinalBulletLookTests
             var to = bullet.Bulletobj!.Transform.Position - cam.Transform.Position;
             var off = V3.Angle(cam.Transform.Forward, to);
             Assert.True(off < cam.FieldOfView * 0.3f, $"the bullet is {off:F1} degrees off centre in a {cam.FieldOfView:F0} degree view");
-            Assert.InRange(to.Length(), 0.05f, 0.8f);
+            // The round's share of the picture's width: neither a speck nor the whole screen.
+            var share = 0.09f / (2f * to.Length() * MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad));
+            Assert.InRange(share, 0.08f, 0.3f);
         }
         Assert.True(bullet.Lookcharacternow);
     }

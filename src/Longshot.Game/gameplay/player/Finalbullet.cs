@@ -32,7 +32,7 @@ public sealed class Finalbullet : Behaviour
 
     // How the replay is filmed (scene data): the camera's place beside and behind the bullet at the narrowest
     // view, the bullet's trail, the strike's burst, and how far from the struck body the camera then stands.
-    public Vector3 FollowOffset = new(0.16f, 0.06f, -0.55f);
+    public Vector3 FollowOffset = new(0.5f, 0.2f, -2.2f);
     public GameObject? Trail;
     public Template? Impactburst;
     public float Viewdistance = 4.5f;
@@ -51,7 +51,10 @@ public sealed class Finalbullet : Behaviour
     // The camera's move to its view of the body after the strike, and the narrower view it settles on.
     internal const float ViewMoveSeconds = 0.6f;
     internal const float ViewFieldOfView = 40f;
-    internal const float NearestFollow = 0.18f;
+    internal const float NearestFollow = 0.15f;
+    internal const float CraneSpeed = 4f;
+    internal const float CraneHeight = 8f;
+    private float _craned;
 
     private Vector3 _viewFrom, _viewTo;
     private float _struckAt;
@@ -178,9 +181,16 @@ public sealed class Finalbullet : Behaviour
             // From where the bullet stopped to a place that sees the body whole, over a moment.
             var t = Mathf.Clamp01((Time.time - _struckAt) / ViewMoveSeconds);
             var eased = t * t * (3f - 2f * t);
+            var look = Characterobj.Alive() ? Characterobj!.Transform.Position : _target;
+            // A body that falls behind cover after the strike: the camera rises until it sees it again.
+            if (_craned < CraneHeight && Characterobj.Alive() && !Clear(Characterobj!.Transform, look, _viewTo))
+            {
+                var rise = CraneSpeed * Time.deltaTime;
+                _viewTo += V3.Up * rise;
+                _craned += rise;
+            }
             cam.Position = V3.Lerp(_viewFrom, _viewTo, eased);
             Followcamera.FieldOfView = Mathf.Lerp(Followcamera.FieldOfView, ViewFieldOfView, 4f * Time.deltaTime);
-            var look = Characterobj.Alive() ? Characterobj!.Transform.Position : _target;
             cam.LookAt(look);
             return;
         }
@@ -208,6 +218,7 @@ public sealed class Finalbullet : Behaviour
         var cam = Followcamera.Transform;
         cam.SetParent(null, true);
         _struckAt = Time.time;
+        _craned = 0f;
         _viewFrom = cam.Position;
         _target = point;
         var back = -Transform.Forward;

@@ -336,6 +336,8 @@ public sealed class genericShooter : Behaviour
     {
         yield return new WaitForSeconds(wait);
         if (shell is null || shellPos is null) yield break;
+        // Through the scope the ejection port is out of sight: a case would cross the lens as a bright bar.
+        if (_scopedShown) yield break;
         if (Bulletshells.Count < MaxShells)
         {
             var copy = Instantiate(shell, shellPos.Position, shellPos.Rotation);

@@ -54,7 +54,11 @@ public sealed partial class Choppergun
             {
                 _lastMuzzle = _Guneffects[RandomValue.Range(0, _Guneffects.Length)];
                 var m = _lastMuzzle.Transform;
-                bullet.Transform.SetPositionAndRotation(m.Position, m.Rotation);
+                // Each round flies from the muzzle towards the player, with a little spread: along the muzzle's
+                // own axis the rounds fell through the sky like planks.
+                var toPlayer = PlayerPoint() - m.Position + RandomValue.InsideUnitSphere * TracerSpread;
+                var aim = toPlayer.LengthSquared() > 1e-6f ? Rotation.LookRotation(toPlayer, V3.Up) : m.Rotation;
+                bullet.Transform.SetPositionAndRotation(m.Position, aim);
                 (bullet.GetComponent<TacticalBullet>() ?? bullet.AddComponent<TacticalBullet>()).Launch();
             }
             else if (_lastMuzzle is null && _Guneffects.Length > 0)

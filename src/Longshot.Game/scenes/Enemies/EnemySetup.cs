@@ -13,8 +13,9 @@ internal static class EnemySetup
     public const string Level1Group = "Level1players";
 
     /// <summary>Where the follow camera films the bullet from: a little behind, to the right and above.</summary>
-    // Beside and a little behind the round, near enough that it reads at the narrowest view.
-    internal static readonly Vector3 FollowOffset = new(0.14f, 0.06f, -0.5f);
+    // Beside and behind the round at the narrowest view, where it fills about a seventh of the picture (the
+    // camera closes in as the view widens, keeping that size).
+    internal static readonly Vector3 FollowOffset = new(0.5f, 0.2f, -2.2f);
 
     /// <summary>
     /// The whole mission scene: every level root (in mission order) from its plan, mission 1's soldiers as the

@@ -105,7 +105,7 @@ internal static class EffectTemplates
     public static Template Bullet(string name, Color colour, float length) => new(name, () =>
     {
         var o = new GameObject(name) { Layer = IngameLayers.IgnoreRaycast };
-        var tracer = Box(o.Transform, "Tracer", colour, Vector3.Zero, new(0.03f, 0.03f, length));
+        var tracer = Box(o.Transform, "Tracer", colour, Vector3.Zero, new(0.018f, 0.018f, length));
         tracer.GetComponent<MeshRenderer>()!.Unlit = true;
         // Enemy bullets end their own flight; this only returns a bullet that somehow never does.
         o.AddComponent<DestroyAfter>().destroyAfter = 3f;

@@ -124,7 +124,7 @@ internal static class PlayerRig
     /// the follow camera and a replay gun per gun index. The final-bullet behaviour is added to it by the enemy set-up.
     /// </summary>
     private const int TrailParts = 4;
-    private const float TrailPart = 0.35f;
+    private const float TrailPart = 0.3f;
 
     private static GameObject FinalSet(Transform view)
     {
@@ -143,7 +143,7 @@ internal static class PlayerRig
         for (var i = 0; i < TrailParts; i++)
         {
             var part = Shape(trail.Transform, "Streak" + i, Mesh.Cube, new Color(1f, 0.93f, 0.75f, 0.55f * (1f - i / (float)TrailParts)),
-                new Vector3(0, 0, -0.07f - (i + 0.5f) * TrailPart), new Vector3(0.012f - 0.002f * i, 0.012f - 0.002f * i, TrailPart));
+                new Vector3(0, 0, -0.07f - (i + 0.5f) * TrailPart), new Vector3(0.008f - 0.0015f * i, 0.008f - 0.0015f * i, TrailPart));
             part.GetComponent<MeshRenderer>()!.Unlit = true;
         }
         var follow = Empty(set.Transform, "FollowCamera", new Vector3(0.25f, 0.08f, 0.6f));
