@@ -71,9 +71,9 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("fog", Longshot.Game.Weather.Fog)]
-    [InlineData("Night", Longshot.Game.Weather.Night)]
-    public void The_weather_of_a_mission_started_from_the_command_line_is_read_by_name(string name, Longshot.Game.Weather weather)
+    [InlineData("fog", Longshot.Game.WeatherPreset.Fog)]
+    [InlineData("Night", Longshot.Game.WeatherPreset.Night)]
+    public void The_weather_of_a_mission_started_from_the_command_line_is_read_by_name(string name, Longshot.Game.WeatherPreset weather)
     {
         Assert.Equal(weather, CommandLine.Parse(["--mission", "4", "--weather", name]).Weather);
     }

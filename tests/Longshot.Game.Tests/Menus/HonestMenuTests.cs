@@ -66,10 +66,10 @@ public sealed class HonestMenuTests
     {
         var day = Levelshandler.Choose(6, DayNight.Day, 1);
         var night = Levelshandler.Choose(6, DayNight.Night, 1);
-        Assert.Equal(Weather.Day, day);
-        Assert.Equal(Weather.Night, night);
-        Assert.Equal(Weather.Desert, Levelshandler.Choose(6, DayNight.Day, 2));
-        Assert.Equal(Weather.Rain, Levelshandler.Choose(6, DayNight.Any, 5));
+        Assert.Equal(WeatherPreset.Day, day);
+        Assert.Equal(WeatherPreset.Night, night);
+        Assert.Equal(WeatherPreset.Desert, Levelshandler.Choose(6, DayNight.Day, 2));
+        Assert.Equal(WeatherPreset.Rain, Levelshandler.Choose(6, DayNight.Any, 5));
     }
 
     [Fact]

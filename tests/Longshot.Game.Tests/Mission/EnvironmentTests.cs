@@ -39,7 +39,7 @@ public sealed class EnvironmentTests
         using var m = new MissionHarness(3);
         var seen = new HashSet<string>();
         // The missions whose names promise no weather.
-        var drawn = Missions.All.Where(x => x.Sky == Weather.Drawn).Select(x => x.Number).ToArray();
+        var drawn = Missions.All.Where(x => x.Weather == WeatherPreset.Drawn).Select(x => x.Number).ToArray();
         for (var i = 0; i < 40 && seen.Count < 5; i++)
         {
             UIcontrol.Levelselected = drawn[i % drawn.Length];

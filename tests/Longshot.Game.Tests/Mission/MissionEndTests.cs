@@ -71,9 +71,9 @@ public sealed class MissionEndTests
 
         Assert.Equal(winFirst ? MissionOutcome.Completed : MissionOutcome.Failed, m.Hud.Outcome);
         Assert.Equal(winFirst ? UIcontrol.Completed : UIcontrol.Failed, ResultTitle(m).Value);
-        Assert.Equal(winFirst ? 1 : 0, m.Pages.Count(p => p.Page == MissionPage.LCPage));
-        Assert.Equal(winFirst ? 0 : 1, m.Pages.Count(p => p.Page == MissionPage.LFPage));
-        Assert.DoesNotContain(m.Pages, p => p.Page == MissionPage.PreLF);
+        Assert.Equal(winFirst ? 1 : 0, m.Pages.Count(p => p.Page == PageType.LCPage));
+        Assert.Equal(winFirst ? 0 : 1, m.Pages.Count(p => p.Page == PageType.LFPage));
+        Assert.DoesNotContain(m.Pages, p => p.Page == PageType.PreLF);
         Assert.False(m.Hud.Resumepageset!.ActiveSelf);
         Assert.Equal(winFirst ? 100 + Missions.All[2].Reward : 100, m.Store.GetInt("Totalcash"));
         Assert.Equal(winFirst ? 4 : 3, m.Store.GetInt("Totalmissionsunlocked"));
@@ -90,7 +90,7 @@ public sealed class MissionEndTests
         Assert.False(m.Hud.Resumepageset!.ActiveSelf);
         m.RunSeconds(6f);
         Assert.Equal(MissionOutcome.Completed, m.Hud.Outcome);
-        Assert.DoesNotContain(m.Pages, p => p.Page == MissionPage.LFPage);
+        Assert.DoesNotContain(m.Pages, p => p.Page == PageType.LFPage);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class MissionEndTests
         Assert.False(m.Hud.Resumepageset!.ActiveSelf);
         Assert.True(m.Hud.PreLcPage!.ActiveSelf);
         Assert.Equal("MISSION FAILED!", m.Hud.PreLcTxt!.Value);
-        Assert.Contains(m.Pages, p => p.Page == MissionPage.LFPage);
+        Assert.Contains(m.Pages, p => p.Page == PageType.LFPage);
         m.RunSeconds(1.6f);
         Assert.Equal("MISSION FAILED!", ResultTitle(m).Value);
     }
@@ -196,7 +196,7 @@ public sealed class MissionEndTests
         Assert.Equal(rounds, m.Gun.currentammo + m.Gun.ammo);
         Assert.False(m.Gun.ScopedView);
         Assert.False(m.Player.Finalbulletnow);
-        Assert.DoesNotContain(m.Pages.Skip(pagesBefore), p => p.Page == MissionPage.LCPage);
+        Assert.DoesNotContain(m.Pages.Skip(pagesBefore), p => p.Page == PageType.LCPage);
     }
 
     [Fact]

@@ -181,9 +181,10 @@ public sealed class Finalbullet : Behaviour
             // From where the bullet stopped to a place that sees the body whole, over a moment.
             var t = Mathf.Clamp01((Time.time - _struckAt) / ViewMoveSeconds);
             var eased = t * t * (3f - 2f * t);
-            var look = Characterobj.Alive() ? Characterobj!.Transform.Position : _target;
-            // A body that falls behind cover after the strike: the camera rises until it sees it again.
-            if (_craned < CraneHeight && Characterobj.Alive() && !Clear(Characterobj!.Transform, look, _viewTo))
+            var look = Characterobj.Alive() ? BodyCentre(Characterobj!.Transform) : _target;
+            // A body that falls behind cover after the strike: the camera rises until it sees it whole again.
+            if (_craned < CraneHeight && Characterobj.Alive()
+                && (!Clear(Characterobj!.Transform, look, _viewTo) || !Clear(Characterobj.Transform, Characterobj.Transform.Position, _viewTo)))
             {
                 var rise = CraneSpeed * Time.deltaTime;
                 _viewTo += V3.Up * rise;
@@ -241,6 +242,19 @@ public sealed class Finalbullet : Behaviour
             _viewTo = c;
             break;
         }
+    }
+
+    /// <summary>The middle of the struck body's parts (a ragdoll's bodies), or the struck part itself.</summary>
+    private static Vector3 BodyCentre(Transform struck)
+    {
+        var sum = Vector3.Zero;
+        var n = 0;
+        foreach (var body in struck.Root.GameObject.GetComponentsInChildren<Rigidbody>())
+        {
+            sum += body.Transform.Position;
+            n++;
+        }
+        return n == 0 ? struck.Position : sum / n;
     }
 
     /// <summary>Nothing but the struck body itself stands between the point and the camera's place.</summary>

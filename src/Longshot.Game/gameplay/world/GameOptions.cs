@@ -10,7 +10,7 @@ public static class GameOptions
     public static bool Dev;
 
     /// <summary>A weather every mission is played in, whatever it would have (for looking at the presets); null for none.</summary>
-    public static Weather? Weather;
+    public static WeatherPreset? Weather;
 
     internal static void ResetStatics()
     {

@@ -50,27 +50,26 @@ public sealed class Levelshandler : Behaviour
     }
 
     /// <summary>The weather of a mission: the player's hour first, then the mission's own, then the draw r (1..5).</summary>
-    internal static Weather Choose(int mission, DayNight hour, int r)
+    internal static WeatherPreset Choose(int mission, DayNight hour, int r)
     {
         switch (hour)
         {
-            case DayNight.Day: return r % 2 == 0 ? Weather.Desert : Weather.Day;
-            case DayNight.Night: return Weather.Night;
+            case DayNight.Day: return r % 2 == 0 ? WeatherPreset.Desert : WeatherPreset.Day;
+            case DayNight.Night: return WeatherPreset.Night;
         }
-        var own = Missions.SkyOf(mission);
-        if (own != Weather.Drawn) return own;
-        return r switch { 1 => Weather.Day, 2 => Weather.Evening, 3 => Weather.Rain, 4 => Weather.Desert, _ => Weather.Fog };
+        var own = Missions.Find(mission)?.Weather ?? WeatherPreset.Drawn;
+        return own == WeatherPreset.Drawn ? (WeatherPreset)r : own;
     }
 
-    private void Apply(Weather weather)
+    private void Apply(WeatherPreset weather)
     {
         switch (weather)
         {
-            case Weather.Desert: desertsky(); break;
-            case Weather.Rain: rainsky(); break;
-            case Weather.Day: daysky(); break;
-            case Weather.Evening: eveningsky(); break;
-            case Weather.Night: nightsky(); break;
+            case WeatherPreset.Desert: desertsky(); break;
+            case WeatherPreset.Rain: rainsky(); break;
+            case WeatherPreset.Day: daysky(); break;
+            case WeatherPreset.Evening: eveningsky(); break;
+            case WeatherPreset.Night: nightsky(); break;
             default: Fogsky(); break;
         }
     }
