@@ -183,8 +183,7 @@ public sealed class Finalbullet : Behaviour
             var eased = t * t * (3f - 2f * t);
             var look = Characterobj.Alive() ? BodyCentre(Characterobj!.Transform) : _target;
             // A body that falls behind cover after the strike: the camera rises until it sees it whole again.
-            if (_craned < CraneHeight && Characterobj.Alive()
-                && (!Clear(Characterobj!.Transform, look, _viewTo) || !Clear(Characterobj.Transform, Characterobj.Transform.Position, _viewTo)))
+            if (_craned < CraneHeight && Characterobj.Alive() && HiddenParts(Characterobj!.Transform, _viewTo) > 2)
             {
                 var rise = CraneSpeed * Time.deltaTime;
                 _viewTo += V3.Up * rise;
@@ -197,7 +196,10 @@ public sealed class Finalbullet : Behaviour
         }
         if (Bulletobj is null) return;
         // As the view widens, the camera closes in, so the bullet keeps its size on screen all the way.
-        if (cam.Parent == Bulletobj.Transform) cam.LocalPosition = FollowOffset * Closeness(Followcamera.FieldOfView);
+        var k = Closeness(Followcamera.FieldOfView);
+        if (cam.Parent == Bulletobj.Transform) cam.LocalPosition = FollowOffset * k;
+        // The streak shortens with it, so that it always ends in front of the camera instead of sweeping past it.
+        if (Trail is not null) Trail.Transform.LocalScale = new Vector3(1f, 1f, k);
         cam.LookAt(Bulletobj.Transform.Position);
     }
 
@@ -255,6 +257,15 @@ public sealed class Finalbullet : Behaviour
             n++;
         }
         return n == 0 ? struck.Position : sum / n;
+    }
+
+    /// <summary>How many of the struck body's parts something else hides from the camera's place.</summary>
+    private static int HiddenParts(Transform struck, Vector3 from)
+    {
+        var hidden = 0;
+        foreach (var body in struck.Root.GameObject.GetComponentsInChildren<Rigidbody>())
+            if (!Clear(struck, body.Transform.Position, from)) hidden++;
+        return hidden;
     }
 
     /// <summary>Nothing but the struck body itself stands between the point and the camera's place.</summary>
