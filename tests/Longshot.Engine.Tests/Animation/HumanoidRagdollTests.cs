@@ -8,13 +8,7 @@ public sealed class HumanoidRagdollTests
     [Fact]
     public void A_pushed_soldier_falls_as_one_body_and_rests_on_the_ground_with_its_limbs_attached()
     {
-        var engine = new GameEngine();
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
-
-        var root = new GameObject("Soldier");
-        var rig = HumanoidBody.Build(root.Transform);
+        var (engine, root, rig) = SoldierOnGround();
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController();
         animator.Controller.AddState("Idle", HumanMotion.Idle);
@@ -51,12 +45,7 @@ public sealed class HumanoidRagdollTests
     [InlineData(60f, 20f, 0f)]
     public void A_falling_body_keeps_every_joint_within_its_limits_and_bends_knees_and_elbows_one_way(float x, float y, float z)
     {
-        var engine = new GameEngine();
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
-        var root = new GameObject("Soldier");
-        var rig = HumanoidBody.Build(root.Transform);
+        var (engine, _, rig) = SoldierOnGround();
         var ragdoll = HumanoidRagdoll.Attach(rig);
         var hinges = rig.GetComponentsInChildren<HingeJoint>();
         var cones = rig.GetComponentsInChildren<CharacterJoint>();
@@ -109,5 +98,16 @@ public sealed class HumanoidRagdollTests
             if (knee) Assert.True(forwardAfter < forwardBefore, $"{lower.GameObject.Name} would bend forwards");
             else Assert.True(forwardAfter > forwardBefore, $"{lower.GameObject.Name} would bend backwards");
         }
+    }
+
+    /// <summary>A fresh engine with a ground box and a procedural soldier standing on it.</summary>
+    private static (GameEngine Engine, GameObject Root, HumanoidRig Rig) SoldierOnGround()
+    {
+        var engine = new GameEngine();
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        var root = new GameObject("Soldier");
+        return (engine, root, HumanoidBody.Build(root.Transform));
     }
 }

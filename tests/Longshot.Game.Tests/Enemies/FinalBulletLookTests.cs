@@ -7,8 +7,7 @@ namespace Longshot.Game.Tests.Enemies;
 [Collection("Game")]
 public sealed class FinalBulletLookTests
 {
-    private static Finalbullet Bullet(EnemyScene scene) =>
-        scene.Player.Finalset!.GetComponentInChildren<Finalbullet>(true) ?? GameObject.FindObjectOfType<Finalbullet>(true)!;
+    private static Finalbullet Bullet(EnemyScene scene) => FinalBulletTests.Bullet(scene);
 
     private static GameObject HudPart(string name) => GameObject.FindObjectsOfType<RectTransform>(true).Single(r => r.GameObject.Name == name).GameObject;
 

@@ -5,21 +5,13 @@ namespace Longshot.Game.Tests.Mission;
 [Collection("Game")]
 public sealed class HudOutcomeTests
 {
-    private static MemoryKeyValueStore Progress(int unlocked, int cash)
-    {
-        var store = GameHarness.ReturningStore();
-        store.SetInt("Totalmissionsunlocked", unlocked);
-        store.SetInt("Totalcash", cash);
-        return store;
-    }
-
     [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(2, 4, 4)]
     [InlineData(12, 12, 12)]
     public void A_won_mission_pays_its_reward_and_opens_the_next_only_when_it_was_the_highest_open_one(int mission, int unlocked, int unlockedAfter)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 1000));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 1000));
         var reward = Missions.All[mission - 1].Reward;
         UIcontrol.Noofenemieskilled = 5;
         UIcontrol.Noofheadshots = 2;
@@ -48,7 +40,7 @@ public sealed class HudOutcomeTests
     [Fact]
     public void Without_a_video_the_continue_offer_runs_out_after_five_seconds_into_the_failure_page()
     {
-        using var m = new MissionHarness(store: Progress(1, 50));
+        using var m = new MissionHarness(store: MissionHarness.Progress(1, 50));
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         var opened = m.Time;
         Assert.True(m.Hud.Resumepageset!.ActiveSelf);
@@ -169,7 +161,7 @@ public sealed class HudOutcomeTests
     [InlineData(false, 3, 3, "Ingame", 3)]
     public void The_result_pages_main_button_plays_the_next_open_mission_retries_or_leaves_for_the_menu(bool won, int mission, int unlocked, string scene, int playing)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 0));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 0));
         var first = m.Hud;
         if (won) m.Hud.ShowLevelComplete();
         else m.Hud.ShowLevelFail();

@@ -7,14 +7,6 @@ namespace Longshot.Game.Tests.Mission;
 [Collection("Game")]
 public sealed class MissionEndTests
 {
-    private static MemoryKeyValueStore Progress(int unlocked, int cash)
-    {
-        var store = GameHarness.ReturningStore();
-        store.SetInt("Totalmissionsunlocked", unlocked);
-        store.SetInt("Totalcash", cash);
-        return store;
-    }
-
     private static Text ResultTitle(MissionHarness m) => m.Hud.Levelcompleteset!.GetComponent<ResultPage>()!.Title!;
 
     private static void Die(MissionHarness m)
@@ -25,7 +17,7 @@ public sealed class MissionEndTests
     [Fact]
     public void The_failure_page_reads_mission_failed_with_one_retry_and_home_and_no_banner_through_it()
     {
-        using var m = new MissionHarness(3, store: Progress(3, 0));
+        using var m = new MissionHarness(3, store: MissionHarness.Progress(3, 0));
         m.Hud.ShowLevelFail();
         m.RunSeconds(1.6f);
         Assert.True(m.Hud.Levelcompleteset!.ActiveSelf);
@@ -45,7 +37,7 @@ public sealed class MissionEndTests
     [Fact]
     public void The_success_page_reads_mission_completed_with_next_retry_and_home()
     {
-        using var m = new MissionHarness(3, store: Progress(3, 0));
+        using var m = new MissionHarness(3, store: MissionHarness.Progress(3, 0));
         m.Hud.ShowLevelComplete();
         m.RunSeconds(1.6f);
         Assert.Equal("MISSION COMPLETED", ResultTitle(m).Value);
@@ -60,7 +52,7 @@ public sealed class MissionEndTests
     [InlineData(false)]
     public void A_mission_has_one_outcome_whichever_comes_second_is_ignored(bool winFirst)
     {
-        using var m = new MissionHarness(3, store: Progress(3, 100));
+        using var m = new MissionHarness(3, store: MissionHarness.Progress(3, 100));
         if (winFirst) m.Hud.ShowLevelComplete();
         else m.Hud.ShowLevelFail();
         m.RunSeconds(0.5f);
@@ -82,7 +74,7 @@ public sealed class MissionEndTests
     [Fact]
     public void A_win_while_the_continue_offer_runs_closes_it_and_the_countdown_never_fails_the_mission()
     {
-        using var m = new MissionHarness(3, store: Progress(3, 0));
+        using var m = new MissionHarness(3, store: MissionHarness.Progress(3, 0));
         Die(m);
         Assert.True(m.Hud.Isresumepageopened);
         m.RunSeconds(2f);
@@ -96,7 +88,7 @@ public sealed class MissionEndTests
     [Fact]
     public void No_thanks_fails_the_mission_at_once()
     {
-        using var m = new MissionHarness(3, store: Progress(3, 0));
+        using var m = new MissionHarness(3, store: MissionHarness.Progress(3, 0));
         Die(m);
         m.Step();
         m.Tap("NoThanksButton");
@@ -147,7 +139,7 @@ public sealed class MissionEndTests
     [InlineData(12, 13, 13)]
     public void The_unlock_never_passes_the_number_of_missions(int mission, int unlocked, int after)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 0));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 0));
         m.Hud.ShowLevelComplete();
         m.RunSeconds(1.6f);
         Assert.Equal(after, m.Store.GetInt("Totalmissionsunlocked"));

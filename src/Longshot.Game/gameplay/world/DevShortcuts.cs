@@ -6,8 +6,8 @@ namespace Longshot.Game;
 
 /// <summary>
 /// Development keys in a mission (only with the host's development switch): K takes the player down at once (the
-/// continue offer and the failure pages on demand), N turns the view onto the nearest living soldier and logs how
-/// far away it stands.
+/// continue offer and the failure pages on demand), N turns the view onto the living soldier standing nearest to
+/// 100 m away (the distance a sniper's targets are judged at) and logs how far away it stands.
 /// </summary>
 public sealed class DevShortcuts : Behaviour
 {
@@ -21,6 +21,8 @@ public sealed class DevShortcuts : Behaviour
         if (Input.GetKeyDown(Key.N)) LookAtNearestSoldier();
     }
 
+    private const float JudgedAt = 100f;
+
     private static void LookAtNearestSoldier()
     {
         var look = CameraControllesAssaults.myScript;
@@ -33,7 +35,7 @@ public sealed class DevShortcuts : Behaviour
         {
             if (!soldier.Alive() || soldier.IsDead) continue;
             var d = Vector3.Distance(eye, soldier.Transform.Position);
-            if (d < bestDistance) (best, bestDistance) = (soldier, d);
+            if (MathF.Abs(d - JudgedAt) < MathF.Abs(bestDistance - JudgedAt)) (best, bestDistance) = (soldier, d);
         }
         if (best is null) return;
         var target = best.Transform.Position + new Vector3(0f, 1.2f, 0f);
