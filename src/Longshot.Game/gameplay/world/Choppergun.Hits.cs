@@ -106,6 +106,9 @@ public sealed partial class Choppergun
         Gunfiresource?.Stop();
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
+        // The helicopter is the mission's last target: the counter reads the target reached, not one short.
+        UIcontrol.Noofenemieskilled++;
+        hud!.Settarget();
         Log.Info("Showlevelcomplete...");
         hud!.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
     }
