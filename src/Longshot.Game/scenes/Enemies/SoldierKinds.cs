@@ -4,7 +4,8 @@ namespace Longshot.Game;
 
 /// <summary>
 /// The five soldier templates "AIplayer1".."AIplayer5": uniform, gun, grenade and the gun's firing cycle. Each
-/// uniform stands out from the levels' sand, greys and greens by colour and by its headgear.
+/// uniform is darker than the levels' sand and grass and differs from their greys in hue, and its outline catches
+/// a rim light (see <see cref="SoldierBody"/>), so a figure reads against every ground.
 /// </summary>
 internal static class SoldierKinds
 {
@@ -26,9 +27,9 @@ internal static class SoldierKinds
 
     public static readonly Kind[] All =
     [
-        // 1: rifleman in olive with a helmet.
+        // 1: rifleman in dark field brown with a helmet (olive vanished on the country levels' grass).
         new("AIplayer1",
-            new HumanoidLook { Top = C("#5E6B3A"), Trousers = C("#4B5430"), Vest = C("#3E4528"), Headgear = Headgear.Helmet, HeadgearColor = C("#55603A") },
+            new HumanoidLook { Top = C("#4E4234"), Trousers = C("#3A3128"), Vest = C("#2B241D"), Headgear = Headgear.Helmet, HeadgearColor = C("#3F372D") },
             Bullettype.Rifle, Granadetype.Granade1, Pellets: 1, Inaccuracy: 1.2f, BurstLength: 4, ShotInterval: 0.1f, MagazineSize: 30, ReloadTime: 2.4f, Grenades: 1, SightRange: 170f),
         // 2: SMG gunner in urban grey with a red beret.
         new("AIplayer2",
