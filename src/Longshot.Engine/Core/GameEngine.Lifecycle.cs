@@ -130,9 +130,14 @@ public sealed partial class GameEngine
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // From here on the object counts as gone: it takes no components, and what is parented under it dies too.
+        obj.DestroyQueued = true;
         // Children first, so that every callback sees a consistent tree above it.
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
         foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c);
+        // Children an OnDestroy made or moved under it meanwhile.
+        var children = obj.Transform.Children;
+        while (children.Count > 0) DestroyNow(children[^1].GameObject);
         obj.IsDestroyed = true;
         obj.Transform.DetachFromParentSilently();
         _needsCompact = true;

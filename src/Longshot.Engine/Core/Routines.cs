@@ -8,31 +8,41 @@ public interface IWait
     bool KeepWaiting { get; }
 }
 
-/// <summary>Waits a number of seconds of game time (stands still while the time scale is 0).</summary>
-public sealed class WaitForSeconds(float seconds) : IWait
+/// <summary>A wait that starts counting when it is yielded, so one instance can be yielded again and again.</summary>
+internal interface IArmedWait
 {
-    private float? _until;
+    void Arm();
+}
+
+/// <summary>Waits a number of seconds of game time (stands still while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds) : IWait, IArmedWait
+{
+    private double? _until;
     public float Seconds { get; } = seconds;
+    void IArmedWait.Arm() => _until = GameEngine.Current.Clock.Time + Seconds;
     public bool KeepWaiting
     {
         get
         {
-            _until ??= Time.time + Seconds;
-            return Time.time < _until.Value;
+            var now = GameEngine.Current.Clock.Time;
+            _until ??= now + Seconds;
+            return now < _until.Value;
         }
     }
 }
 
 /// <summary>Waits real (unscaled) seconds.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : IWait
+public sealed class WaitForSecondsRealtime(float seconds) : IWait, IArmedWait
 {
-    private float? _until;
+    private double? _until;
+    void IArmedWait.Arm() => _until = GameEngine.Current.Clock.UnscaledTime + seconds;
     public bool KeepWaiting
     {
         get
         {
-            _until ??= Time.unscaledTime + seconds;
-            return Time.unscaledTime < _until.Value;
+            var now = GameEngine.Current.Clock.UnscaledTime;
+            _until ??= now + seconds;
+            return now < _until.Value;
         }
     }
 }
@@ -49,7 +59,8 @@ public sealed class WaitWhile(Func<bool> condition) : IWait
 
 /// <summary>
 /// A timed routine owned by a component. Yield <c>null</c> to wait one frame, an <see cref="IWait"/>, another
-/// <see cref="Routine"/> or a nested <see cref="IEnumerator"/>.
+/// <see cref="Routine"/> or a nested <see cref="IEnumerator"/>. Every yielded wait takes at least one frame, even
+/// one that is already satisfied: a loop over a zero wait must hand the frame back, never spin inside it.
 /// </summary>
 public sealed class Routine : IWait
 {
@@ -84,12 +95,15 @@ public sealed class Routine : IWait
     {
         if (IsDone) return false;
         if (frame < ResumeFrame) return false;
-        return _waitingOn switch
+        if (_waitingOn is not IWait w) return true;
+        // The wait's condition is game code: a throw ends this routine like a throw from its body.
+        try { return !w.KeepWaiting; }
+        catch (Exception e)
         {
-            null => true,
-            IWait w => !w.KeepWaiting,
-            _ => true,
-        };
+            GameEngine.ReportException(Owner, e);
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Runs the routine until its next wait. Returns false when it has finished.</summary>
@@ -118,7 +132,7 @@ public sealed class Routine : IWait
                     _stack.Push(nested);
                     continue;
                 case IWait w:
-                    if (!w.KeepWaiting) continue;
+                    if (w is IArmedWait armed) armed.Arm();
                     _waitingOn = w;
                     ResumeFrame = frame + 1;
                     return true;
@@ -167,7 +181,11 @@ public sealed class RoutineRunner
         foreach (var r in _pass)
         {
             if (r.IsDone) continue;
-            if (!r.Ready(frame)) continue;
+            if (!r.Ready(frame))
+            {
+                if (r.IsDone) r.Owner.Routines?.Remove(r);
+                continue;
+            }
             if (!r.Step(frame)) r.Owner.Routines?.Remove(r);
         }
         _routines.RemoveAll(static r => r.IsDone);

@@ -26,7 +26,7 @@ public sealed class Scheduler
         public required Component Target;
         public required string Name;
         public required MethodInfo Method;
-        public float Due;
+        public double Due;
         public float Repeat;
         public long Seq;
     }
@@ -102,7 +102,7 @@ public sealed class Scheduler
         return false;
     }
 
-    internal void RunDue(float now)
+    internal void RunDue(double now)
     {
         if (_queue.Count == 0 || _queue[0].Due > now) return;
         var barrier = _seq;

@@ -13,13 +13,22 @@ public sealed class AsyncOperation : IWait
 {
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+    /// <summary>True when another load took this one's place: it is done, but its scene was never loaded.</summary>
+    public bool Superseded { get; internal set; }
     public bool KeepWaiting => !IsDone;
     public event Action<AsyncOperation>? Completed;
     internal void Complete()
     {
+        if (IsDone) return;
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (Completed is not { } handlers) return;
+        // Each handler is game code on its own: one that throws is reported and the others still hear of it.
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<AsyncOperation>)h)(this); }
+            catch (Exception e) { GameEngine.ReportException("AsyncOperation.Completed", e); }
+        }
     }
 }
 
@@ -35,6 +44,8 @@ public sealed class SceneRegistry
     private int? _pendingIndex;
     private AsyncOperation? _pendingAsync;
     private int _asyncFramesLeft;
+    // Asynchronous loads another load took over: they complete (as superseded) when that load happens.
+    private readonly List<AsyncOperation> _superseded = [];
 
     internal SceneRegistry(GameEngine engine) => _engine = engine;
 
@@ -77,7 +88,17 @@ public sealed class SceneRegistry
     public void LoadScene(int buildIndex)
     {
         if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadScene: no scene {buildIndex}."); return; }
+        Supersede();
         _pendingIndex = buildIndex;
+    }
+
+    private void Supersede()
+    {
+        if (_pendingAsync is { } old)
+        {
+            old.Superseded = true;
+            _superseded.Add(old);
+        }
         _pendingAsync = null;
     }
 
@@ -87,6 +108,7 @@ public sealed class SceneRegistry
     {
         var op = new AsyncOperation();
         if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadSceneAsync: no scene {buildIndex}."); return op; }
+        Supersede();
         _pendingIndex = buildIndex;
         _pendingAsync = op;
         _asyncFramesLeft = Math.Max(1, AsyncLoadFrames);
@@ -103,8 +125,8 @@ public sealed class SceneRegistry
     /// <summary>Loads at once, outside the frame loop: hosts and tests use it to boot the first scene.</summary>
     public void LoadNow(int buildIndex)
     {
+        Supersede();
         _pendingIndex = buildIndex;
-        _pendingAsync = null;
         ProcessPendingLoad();
     }
 
@@ -120,6 +142,11 @@ public sealed class SceneRegistry
         var async = _pendingAsync;
         _pendingAsync = null;
         Load(index);
+        if (_superseded.Count > 0)
+        {
+            foreach (var old in _superseded) old.Complete();
+            _superseded.Clear();
+        }
         async?.Complete();
     }
 
@@ -133,11 +160,21 @@ public sealed class SceneRegistry
         {
             using (_engine.BeginBuild()) build();
         }
+        catch (Exception e)
+        {
+            // What was built stays (and wakes); the frame loop must not die with a broken scene.
+            GameEngine.ReportException($"Building scene '{name}'", e);
+        }
         finally
         {
             BuildingIndex = null;
         }
-        SceneLoaded?.Invoke(ActiveScene, LoadSceneMode.Single);
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<Scene, LoadSceneMode>)h)(ActiveScene, LoadSceneMode.Single); }
+            catch (Exception e) { GameEngine.ReportException("SceneLoaded", e); }
+        }
     }
 }
 
