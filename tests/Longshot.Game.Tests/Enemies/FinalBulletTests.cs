@@ -39,6 +39,22 @@ public sealed class FinalBulletTests
     }
 
     [Fact]
+    public void TheFinalBulletCameraShowsTheEquippedGunsReplayModelAndNoOther()
+    {
+        using var scene = new EnemyScene(1);
+        scene.Mission.AimAt(scene.Player.Transform.Position + new Vector3(0, 60f, 20f));
+        Finalbullet.Finalcharacterpos = scene.Player.Transform.Position + new Vector3(0, 0, 40f);
+        scene.Player.Enablefinalbulletnow();
+        var bullet = Bullet(scene);
+        scene.Step();
+
+        var gun = MissionLinks.GunIndex;
+        Assert.InRange(gun, 0, bullet.Allweapons.Length - 1);
+        for (var i = 0; i < bullet.Allweapons.Length; i++)
+            Assert.Equal(i == gun, bullet.Allweapons[i]!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheFieldOfViewStopsWideningAt80()
     {
         using var scene = new EnemyScene(1);
