@@ -8,7 +8,9 @@ public static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CrashGuard.Run(() => Run(args));
+
+    private static int Run(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
