@@ -13,16 +13,16 @@ internal static class PageEvents
 
     internal static void Report(Page page, int level)
     {
-        if (AdManager.instance.Alive()) AdManager.instance!.RunActions((PageType)(int)page, level, 0);
+        if (AdManager.instance.Alive()) AdManager.instance.RunActions((PageType)(int)page, level, 0);
     }
 
     internal static void ShowAchievements()
     {
-        if (AdManager.instance.Alive()) AdManager.instance!.ShowAchievements();
+        if (AdManager.instance.Alive()) AdManager.instance.ShowAchievements();
     }
 
     internal static void ShowLeaderBoards()
     {
-        if (AdManager.instance.Alive()) AdManager.instance!.ShowLeaderBoards();
+        if (AdManager.instance.Alive()) AdManager.instance.ShowLeaderBoards();
     }
 }

@@ -84,7 +84,7 @@ public sealed class Finalbullet : Behaviour
 
     private void MeasureDistance()
     {
-        if (playercontroller.Obj.Alive()) distance = Vector3.Distance(playercontroller.Obj!.Transform.Position, Finalcharacterpos);
+        if (playercontroller.Obj.Alive()) distance = Vector3.Distance(playercontroller.Obj.Transform.Position, Finalcharacterpos);
     }
 
     public void Enabletimescalenow() => Time.timeScale = 1f;
@@ -135,7 +135,7 @@ public sealed class Finalbullet : Behaviour
         var pools = Poolmanager.Obj;
         if (pools.Alive())
         {
-            pools!.GetHiteffectobj()?.Transform.SetPositionAndRotation(point, Rotation.FromToRotation(V3.Up, -Transform.Forward));
+            pools.GetHiteffectobj()?.Transform.SetPositionAndRotation(point, Rotation.FromToRotation(V3.Up, -Transform.Forward));
             if (Source is not null && Clips.Length > 1 && Clips[1] is { } impact)
             {
                 Source.Loop = false;
@@ -144,13 +144,13 @@ public sealed class Finalbullet : Behaviour
             }
         }
         var hud = UIcontrol.Obj;
-        if (hud.Alive()) hud!.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
+        if (hud.Alive()) hud.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
     }
 
     protected override void LateUpdate()
     {
         if (Followcamera is null) return;
-        if (Lookcharacternow && Characterobj.Alive()) Followcamera.Transform.LookAt(Characterobj!.Transform.Position);
+        if (Lookcharacternow && Characterobj.Alive()) Followcamera.Transform.LookAt(Characterobj.Transform.Position);
         else if (Bulletobj is not null) Followcamera.Transform.LookAt(Bulletobj.Transform.Position);
     }
 }
