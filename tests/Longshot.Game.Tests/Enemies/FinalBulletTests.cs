@@ -52,6 +52,12 @@ public sealed class FinalBulletTests
         Assert.InRange(gun, 0, bullet.Allweapons.Length - 1);
         for (var i = 0; i < bullet.Allweapons.Length; i++)
             Assert.Equal(i == gun, bullet.Allweapons[i]!.ActiveInHierarchy);
+        // In the follow camera's picture: the muzzle right behind the bullet, in front of the camera.
+        var camera = bullet.Followcamera!;
+        var muzzle = camera.WorldToScreenPoint(bullet.Allweapons[gun]!.Transform.Find("Muzzle")!.Position);
+        Assert.InRange(muzzle.X, 0f, camera.PixelWidth);
+        Assert.InRange(muzzle.Y, 0f, camera.PixelHeight);
+        Assert.True(muzzle.Z > camera.NearClipPlane);
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public sealed class Finalbullet : Behaviour
     internal const float Spin = 50f;
     internal const float ProbeLength = 0.5f;
     internal const float PushForce = 50f;
+    /// <summary>How far behind the bullet the replay gun's muzzle sits as the flight starts.</summary>
+    internal const float MuzzleGap = 0.04f;
     internal const float CompleteDelay = 3f;
     internal const float StartDelay = 0.15f;
 
@@ -54,7 +56,11 @@ public sealed class Finalbullet : Behaviour
         if (Weaponcamera is not null) Weaponcamera.CullingMask = 0;
         foreach (var w in Allweapons) w?.SetActive(false);
         var gun = MissionLinks.GunIndex;
-        if (gun >= 0 && gun < Allweapons.Length) Allweapons[gun]?.SetActive(true);
+        if (gun >= 0 && gun < Allweapons.Length && Allweapons[gun] is { } replay)
+        {
+            replay.SetActive(true);
+            PlaceAtMuzzle(replay.Transform);
+        }
         if (Allanimators.Length > 0 && Allanimators[0] is { } first) first.Transform.LocalScale = Vector3.Zero;
         if (Followcamera is not null) Followcamera.FieldOfView = FieldOfViewStart;
         if (Bulletobj is not null)
@@ -70,6 +76,16 @@ public sealed class Finalbullet : Behaviour
             Source.Clip = flight;
             Source.Play();
         }
+    }
+
+    /// <summary>
+    /// Puts the replay gun where the follow camera sees it: its muzzle just behind the bullet, on the line of fire,
+    /// so the shot is seen leaving the barrel. Guns differ in length, so this is measured from the model's muzzle.
+    /// </summary>
+    private void PlaceAtMuzzle(Transform replay)
+    {
+        if (replay.Find("Muzzle") is not { } muzzle) return;
+        replay.Position += Transform.Position - Transform.Forward * MuzzleGap - muzzle.Position;
     }
 
     /// <summary>
