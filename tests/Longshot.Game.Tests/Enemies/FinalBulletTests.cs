@@ -11,15 +11,20 @@ public sealed class FinalBulletTests
     private static Finalbullet Bullet(EnemyScene scene) =>
         scene.Player.Finalset!.GetComponentInChildren<Finalbullet>(true) ?? GameObject.FindObjectOfType<Finalbullet>(true)!;
 
+    /// <summary>A final bullet for a target 40 units away, aimed at the empty sky so the flight strikes nothing.</summary>
+    private static Finalbullet SkyFlight(EnemyScene scene)
+    {
+        scene.Mission.AimAt(scene.Player.Transform.Position + new Vector3(0, 60f, 20f));
+        Finalbullet.Finalcharacterpos = scene.Player.Transform.Position + new Vector3(0, 0, 40f);
+        scene.Player.Enablefinalbulletnow();
+        return Bullet(scene);
+    }
+
     [Fact]
     public void ForATarget40UnitsAwayTheSpeedRisesByHalfAUnitAStepAndStaysAt20()
     {
         using var scene = new EnemyScene(1);
-        // Aimed at the empty sky, so the flight runs on without striking anything.
-        scene.Mission.AimAt(scene.Player.Transform.Position + new Vector3(0, 60f, 20f));
-        Finalbullet.Finalcharacterpos = scene.Player.Transform.Position + new Vector3(0, 0, 40f);
-        scene.Player.Enablefinalbulletnow();
-        var bullet = Bullet(scene);
+        var bullet = SkyFlight(scene);
         Assert.Equal(15f, bullet.Followcamera!.FieldOfView);
         scene.RunUntil(() => bullet.Movenow, 1f);
         var speeds = new List<float>();
@@ -42,10 +47,7 @@ public sealed class FinalBulletTests
     public void TheFinalBulletCameraShowsTheEquippedGunsReplayModelAndNoOther()
     {
         using var scene = new EnemyScene(1);
-        scene.Mission.AimAt(scene.Player.Transform.Position + new Vector3(0, 60f, 20f));
-        Finalbullet.Finalcharacterpos = scene.Player.Transform.Position + new Vector3(0, 0, 40f);
-        scene.Player.Enablefinalbulletnow();
-        var bullet = Bullet(scene);
+        var bullet = SkyFlight(scene);
         scene.Step();
 
         var gun = MissionLinks.GunIndex;
