@@ -13,7 +13,7 @@ public sealed partial class AIplayercontrol
         Pin(AvatarIKGoal.LeftHand, Lefthandpos);
         if (Shootnow && Mainplayerobj.Alive())
         {
-            var look = Mainplayerobj.Lookobj.Alive() ? Mainplayerobj.Lookobj!.Transform.Position : Mainplayerobj.Transform.Position;
+            var look = Mainplayerobj.Lookobj.Alive() ? Mainplayerobj.Lookobj.Transform.Position : Mainplayerobj.Transform.Position;
             Gunobj?.Transform.LookAt(look);
             offset.Z = Mainplayerobj.Transform.Position.Y - Transform.Position.Y;
             Log.Debug("Exists in this...");
