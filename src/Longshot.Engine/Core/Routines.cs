@@ -8,18 +8,16 @@ public interface IWait
     bool KeepWaiting { get; }
 }
 
-/// <summary>A wait that starts counting when it is yielded, so one instance can be yielded again and again.</summary>
-internal interface IArmedWait
-{
-    void Arm();
-}
-
-/// <summary>Waits a number of seconds of game time (stands still while the time scale is 0).</summary>
-public sealed class WaitForSeconds(float seconds) : IWait, IArmedWait
+/// <summary>
+/// Waits a number of seconds of game time (stands still while the time scale is 0). A routine counts the seconds
+/// from each time it yields the wait, so one instance can be yielded again and again, or by several routines.
+/// </summary>
+public sealed class WaitForSeconds(float seconds) : IWait
 {
     private double? _until;
     public float Seconds { get; } = seconds;
-    void IArmedWait.Arm() => _until = GameEngine.Current.Clock.Time + Seconds;
+
+    /// <summary>Outside a routine: true until the seconds have passed since it was first asked.</summary>
     public bool KeepWaiting
     {
         get
@@ -31,17 +29,18 @@ public sealed class WaitForSeconds(float seconds) : IWait, IArmedWait
     }
 }
 
-/// <summary>Waits real (unscaled) seconds.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : IWait, IArmedWait
+/// <summary>Waits real (unscaled) seconds; counted like <see cref="WaitForSeconds"/>.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : IWait
 {
     private double? _until;
-    void IArmedWait.Arm() => _until = GameEngine.Current.Clock.UnscaledTime + seconds;
+    public float Seconds { get; } = seconds;
+
     public bool KeepWaiting
     {
         get
         {
             var now = GameEngine.Current.Clock.UnscaledTime;
-            _until ??= now + seconds;
+            _until ??= now + Seconds;
             return now < _until.Value;
         }
     }
@@ -66,6 +65,10 @@ public sealed class Routine : IWait
 {
     private readonly Stack<IEnumerator> _stack = new();
     private object? _waitingOn;
+    // A timed wait is counted here, from the moment it was yielded, not in the wait object, which may be shared.
+    private enum Timer : byte { None, Scaled, Unscaled }
+    private Timer _timer;
+    private double _resumeAt;
     internal int ResumeFrame;
 
     internal Routine(Component owner, IEnumerator body)
@@ -91,10 +94,15 @@ public sealed class Routine : IWait
         return r;
     }
 
-    internal bool Ready(int frame)
+    internal bool Ready(Clock clock)
     {
         if (IsDone) return false;
-        if (frame < ResumeFrame) return false;
+        if (clock.FrameCount < ResumeFrame) return false;
+        switch (_timer)
+        {
+            case Timer.Scaled: return clock.Time >= _resumeAt;
+            case Timer.Unscaled: return clock.UnscaledTime >= _resumeAt;
+        }
         if (_waitingOn is not IWait w) return true;
         // The wait's condition is game code: a throw ends this routine like a throw from its body.
         try { return !w.KeepWaiting; }
@@ -107,9 +115,11 @@ public sealed class Routine : IWait
     }
 
     /// <summary>Runs the routine until its next wait. Returns false when it has finished.</summary>
-    internal bool Step(int frame)
+    internal bool Step(Clock clock)
     {
+        var frame = clock.FrameCount;
         _waitingOn = null;
+        _timer = Timer.None;
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
@@ -131,8 +141,17 @@ public sealed class Routine : IWait
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
+                case WaitForSeconds s:
+                    _timer = Timer.Scaled;
+                    _resumeAt = clock.Time + s.Seconds;
+                    ResumeFrame = frame + 1;
+                    return true;
+                case WaitForSecondsRealtime s:
+                    _timer = Timer.Unscaled;
+                    _resumeAt = clock.UnscaledTime + s.Seconds;
+                    ResumeFrame = frame + 1;
+                    return true;
                 case IWait w:
-                    if (w is IArmedWait armed) armed.Arm();
                     _waitingOn = w;
                     ResumeFrame = frame + 1;
                     return true;
@@ -167,7 +186,7 @@ public sealed class RoutineRunner
         var r = new Routine(owner, body);
         (owner.Routines ??= []).Add(r);
         // The body runs at once up to its first wait, like a plain call.
-        if (r.Step(_engine.Clock.FrameCount)) _routines.Add(r);
+        if (r.Step(_engine.Clock)) _routines.Add(r);
         else owner.Routines.Remove(r);
         return r;
     }
@@ -175,18 +194,18 @@ public sealed class RoutineRunner
     internal void RunDue()
     {
         if (_routines.Count == 0) return;
-        var frame = _engine.Clock.FrameCount;
+        var clock = _engine.Clock;
         _pass.Clear();
         _pass.AddRange(_routines);
         foreach (var r in _pass)
         {
             if (r.IsDone) continue;
-            if (!r.Ready(frame))
+            if (!r.Ready(clock))
             {
                 if (r.IsDone) r.Owner.Routines?.Remove(r);
                 continue;
             }
-            if (!r.Step(frame)) r.Owner.Routines?.Remove(r);
+            if (!r.Step(clock)) r.Owner.Routines?.Remove(r);
         }
         _routines.RemoveAll(static r => r.IsDone);
     }

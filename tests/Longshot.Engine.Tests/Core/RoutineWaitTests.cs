@@ -74,4 +74,31 @@ public sealed class RoutineWaitTests
         for (var i = 1; i < l.Frames.Count; i++) Assert.InRange(l.Frames[i] - l.Frames[i - 1], 14, 16);
         Assert.InRange(l.Ticks, 3, 4);
     }
+
+    private sealed class Sharer : Behaviour
+    {
+        public WaitForSeconds Wait = null!;
+        public int DoneFrame;
+        public void Go() => StartRoutine(Body());
+        private IEnumerator Body() { yield return Wait; DoneFrame = Time.frameCount; }
+    }
+
+    [Fact]
+    public void One_wait_shared_by_two_routines_counts_for_each_from_its_own_yield()
+    {
+        var shared = new WaitForSeconds(0.5f);
+        var a = new GameObject("a").AddComponent<Sharer>();
+        var b = new GameObject("b").AddComponent<Sharer>();
+        a.Wait = b.Wait = shared;
+        _engine.Frame(Frame);
+        a.Go();
+        var startA = Time.frameCount;
+        HeadlessRunner.RunSeconds(_engine, 0.25f, Frame);
+        b.Go();
+        var startB = Time.frameCount;
+        HeadlessRunner.RunSeconds(_engine, 1f, Frame);
+
+        Assert.InRange(a.DoneFrame - startA, 29, 31);
+        Assert.InRange(b.DoneFrame - startB, 29, 31);
+    }
 }
