@@ -112,4 +112,22 @@ public sealed class ContainmentTests : IDisposable
         Assert.Equal(1, heard);
         Assert.True(w.After);
     }
+
+    [Fact]
+    public void A_throwing_listener_of_an_ownerless_ui_event_is_reported_and_the_others_still_run()
+    {
+        var plain = new UiEvent();
+        var valued = new UiEvent<float>();
+        var heard = 0f;
+        plain.AddListener(static () => throw new InvalidOperationException("click"));
+        plain.AddListener(() => heard += 1f);
+        valued.AddListener(static _ => throw new InvalidOperationException("value"));
+        valued.AddListener(v => heard += v);
+
+        plain.Invoke();
+        valued.Invoke(0.5f);
+
+        Assert.Equal(2, _raised.Count);
+        Assert.Equal(1.5f, heard);
+    }
 }
