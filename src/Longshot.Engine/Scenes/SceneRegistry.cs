@@ -8,27 +8,52 @@ public readonly record struct Scene(int BuildIndex, string Name)
 
 public enum LoadSceneMode { Single }
 
-/// <summary>Progress of an asynchronous scene load; the load completes a frame or more after it was asked for.</summary>
+/// <summary>
+/// Progress of an asynchronous scene load; the load completes a frame or more after it was asked for. Every
+/// operation ends done, so nothing waits on one for ever: a load of an unknown scene is done (and failed) at once,
+/// a load overtaken by another is done (and superseded) when that one happens. A handler added to a finished
+/// operation is called at once.
+/// </summary>
 public sealed class AsyncOperation : IWait
 {
+    private Action<AsyncOperation>? _completed;
+
     public float Progress { get; internal set; }
-    public bool IsDone { get; internal set; }
+    public bool IsDone { get; private set; }
     /// <summary>True when another load took this one's place: it is done, but its scene was never loaded.</summary>
     public bool Superseded { get; internal set; }
+    /// <summary>True when the scene asked for does not exist: done at once, nothing loaded.</summary>
+    public bool Failed { get; private set; }
     public bool KeepWaiting => !IsDone;
-    public event Action<AsyncOperation>? Completed;
+
+    public event Action<AsyncOperation>? Completed
+    {
+        add
+        {
+            if (value is null) return;
+            if (IsDone) Call(value);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    internal static AsyncOperation Failure() => new() { IsDone = true, Failed = true };
+
     internal void Complete()
     {
         if (IsDone) return;
         Progress = 1f;
         IsDone = true;
-        if (Completed is not { } handlers) return;
-        // Each handler is game code on its own: one that throws is reported and the others still hear of it.
-        foreach (var h in handlers.GetInvocationList())
-        {
-            try { ((Action<AsyncOperation>)h)(this); }
-            catch (Exception e) { GameEngine.ReportException("AsyncOperation.Completed", e); }
-        }
+        if (_completed is not { } handlers) return;
+        _completed = null;
+        foreach (var h in handlers.GetInvocationList()) Call((Action<AsyncOperation>)h);
+    }
+
+    // Each handler is game code on its own: one that throws is reported and the others still hear of it.
+    private void Call(Action<AsyncOperation> handler)
+    {
+        try { handler(this); }
+        catch (Exception e) { GameEngine.ReportException("AsyncOperation.Completed", e); }
     }
 }
 
@@ -106,8 +131,12 @@ public sealed class SceneRegistry
 
     public AsyncOperation LoadSceneAsync(int buildIndex)
     {
+        if (!_byIndex.ContainsKey(buildIndex))
+        {
+            Log.Error($"LoadSceneAsync: no scene {buildIndex}.");
+            return AsyncOperation.Failure();
+        }
         var op = new AsyncOperation();
-        if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadSceneAsync: no scene {buildIndex}."); return op; }
         Supersede();
         _pendingIndex = buildIndex;
         _pendingAsync = op;

@@ -115,4 +115,25 @@ public sealed class SceneTests
         Assert.Equal(1, completed);
         Assert.True(second is null || (second.IsDone && !second.Superseded));
     }
+
+    [Fact]
+    public void A_load_of_an_unknown_scene_is_done_at_once_and_a_late_handler_still_hears_of_it()
+    {
+        _engine.Scenes.LoadNow(0);
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        var heard = 0;
+        op.Completed += _ => heard++;
+
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        Assert.Equal(1, heard);
+        _engine.Frame(1 / 60f);
+        Assert.Equal("Boot", SceneManager.GetActiveScene().Name);
+
+        var done = SceneManager.LoadSceneAsync("Menu");
+        for (var i = 0; i < 5; i++) _engine.Frame(1 / 60f);
+        done.Completed += _ => heard++;
+        Assert.Equal(2, heard);
+        Assert.False(done.Failed);
+    }
 }
