@@ -49,11 +49,26 @@ public sealed partial class GameEngine
             if (!obj.IsDestroyed) SyncComponents(obj);
     }
 
+    private readonly Stack<List<Component>> _componentLists = new();
+
     internal void SyncComponents(GameObject obj)
     {
         if (_buildDepth > 0) { _pendingWake.Add(obj); return; }
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++) Sync(comps[i]);
+        var live = obj.Components;
+        if (live.Count == 0) return;
+        if (live.Count == 1) { Sync(live[0]); return; }
+        // A callback may add or remove a sibling component: walk them as they were (a pooled copy).
+        var comps = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>(8);
+        comps.AddRange(live);
+        try
+        {
+            for (var i = 0; i < comps.Count; i++) Sync(comps[i]);
+        }
+        finally
+        {
+            comps.Clear();
+            _componentLists.Push(comps);
+        }
     }
 
     /// <summary>Brings a component's delivered state in line with its object's activation and its enabled flag.</summary>

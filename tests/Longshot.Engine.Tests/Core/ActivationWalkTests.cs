@@ -50,4 +50,37 @@ public sealed class ActivationWalkTests
         Assert.False(probe.IsActiveAndEnabled);
         Assert.Equal(updates, probe.Updates);
     }
+
+    private sealed class RemovesEarlierSibling : Behaviour
+    {
+        protected internal override void OnEnable()
+        {
+            var cs = GameObject.Components;
+            var i = IndexOf(cs);
+            if (i > 0) Destroy(cs[i - 1]);
+        }
+
+        private int IndexOf(IReadOnlyList<Component> cs)
+        {
+            for (var i = 0; i < cs.Count; i++) if (cs[i] == this) return i;
+            return -1;
+        }
+    }
+
+    [Fact]
+    public void A_component_that_removes_an_earlier_sibling_in_OnEnable_does_not_make_the_next_one_miss_its_activation()
+    {
+        var o = new GameObject("o", null, active: false);
+        var removed = o.AddComponent<Probe>();
+        removed.Id = "removed";
+        o.AddComponent<RemovesEarlierSibling>();
+        var last = o.AddComponent<Probe>();
+        last.Id = "last";
+
+        o.SetActive(true); // outside a frame, so the removal happens at once
+
+        Assert.True(removed.IsDestroyed);
+        Assert.True(last.IsActiveAndEnabled);
+        Assert.Contains("last.OnEnable", last.Journal);
+    }
 }
