@@ -182,12 +182,20 @@ public sealed class DownloaderHttpTests : IDisposable
         var secondCalled = false;
         request.Completed += _ => throw new InvalidOperationException("handler bug");
         request.Completed += _ => secondCalled = true;
+        var raised = new List<Exception>();
+        void OnRaised(Exception e) { lock (raised) raised.Add(e); }
         Log.LineWritten += OnLine;
+        GameEngine.ExceptionRaised += OnRaised;
         try { RunUntilDone(engine, request); }
-        finally { Log.LineWritten -= OnLine; }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+            GameEngine.ExceptionRaised -= OnRaised;
+        }
 
         Assert.True(secondCalled);
         Assert.Contains(errors, e => e.Contains("handler bug", StringComparison.Ordinal));
+        Assert.Contains(raised, e => e.Message == "handler bug"); // reported like any failure of game code
     }
 
     [Fact]
