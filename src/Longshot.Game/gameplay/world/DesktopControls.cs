@@ -15,7 +15,7 @@ public sealed class DesktopControls : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
-        var playing = hud!.CanPlay;
+        var playing = hud.CanPlay;
 
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
         {
@@ -25,21 +25,21 @@ public sealed class DesktopControls : Behaviour
         }
         if (!playing || Time.timeScale == 0f) return;
 
-        if (Input.GetKeyDown(Key.C)) hud!.CheckCrouchStatus();
+        if (Input.GetKeyDown(Key.C)) hud.CheckCrouchStatus();
 
         var zoomHeld = Input.GetKey(Key.Z) || Input.GetMouseButton(1);
         if (zoomHeld && !_zoomByKey && !UIcontrol.Enablezoom)
         {
             _zoomByKey = true;
-            hud!.CheckZoomstatus();
+            hud.CheckZoomstatus();
         }
         else if (!zoomHeld && _zoomByKey)
         {
             _zoomByKey = false;
-            if (UIcontrol.Enablezoom) hud!.CheckZoomstatus();
+            if (UIcontrol.Enablezoom) hud.CheckZoomstatus();
         }
 
         var gun = genericShooter.myScript;
-        if (Input.GetKeyDown(Key.R) && gun.Alive() && gun!.CanReloadByHand) gun.reload();
+        if (Input.GetKeyDown(Key.R) && gun.Alive() && gun.CanReloadByHand) gun.reload();
     }
 }

@@ -23,7 +23,7 @@ public sealed class ResultPage : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
-        var won = Won(hud!);
+        var won = Won(hud);
         if (Title is not null) Title.Value = won ? UIcontrol.Completed : UIcontrol.Failed;
         // A loss has one way back in: the main button reads RETRY, so the second RETRY goes.
         RetryButton?.SetActive(won);
@@ -36,7 +36,7 @@ public sealed class ResultPage : Behaviour
     public void Next()
     {
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && !Won(hud!))
+        if (hud.Alive() && !Won(hud))
         {
             Retry();
             return;
@@ -58,7 +58,7 @@ public sealed class ResultPage : Behaviour
     public void Home()
     {
         var hud = UIcontrol.Obj;
-        if (hud.Alive()) hud!.Gotohomenow();
+        if (hud.Alive()) hud.Gotohomenow();
         else SceneManager.LoadSceneAsync(GameScenes.MenuName);
     }
 
@@ -66,7 +66,7 @@ public sealed class ResultPage : Behaviour
     {
         Time.timeScale = 1f;
         var hud = UIcontrol.Obj;
-        if (hud.Alive()) hud!.Loadingset?.SetActive(true);
+        if (hud.Alive()) hud.Loadingset?.SetActive(true);
         SceneManager.LoadSceneAsync(GameScenes.IngameName);
     }
 }
