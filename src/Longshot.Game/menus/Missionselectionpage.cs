@@ -83,7 +83,7 @@ public sealed class Missionselectionpage : Behaviour
         var title = Missions.All[mission - 1].Title.ToUpperInvariant();
         return mission == unlocked + 1
             ? $"{title} is locked: win mission {unlocked} to open it"
-            : $"{title} is locked: win mission {unlocked}, then each next one, to reach it";
+            : $"{title} is locked: win missions {unlocked} to {mission - 1} to open it";
     }
 
     public void ShowUpgradepage()

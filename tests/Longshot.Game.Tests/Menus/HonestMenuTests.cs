@@ -99,7 +99,7 @@ public sealed class HonestMenuTests
         Assert.Equal("DUST ROAD is locked: win mission 2 to open it", AdManager.instance!.ToastMsg!.Value);
         Assert.True(AdManager.instance.ToastObj!.ActiveSelf);
         h.Tap("Missionselectionpage/MissionButton5");
-        Assert.StartsWith("RAIN CHECK is locked: win mission 2, then", AdManager.instance.ToastMsg.Value, StringComparison.Ordinal);
+        Assert.Equal("RAIN CHECK is locked: win missions 2 to 5 to open it", AdManager.instance.ToastMsg.Value);
     }
 
     [Fact]
