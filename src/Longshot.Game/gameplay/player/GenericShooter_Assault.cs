@@ -112,12 +112,14 @@ public sealed class GenericShooter_Assault : HeldWeapon
         ApproachFields(dt, 5f);
         if (retract) RetractStep(dt);
 
-        var aiming = AimHeld && canaim;
+        // Aim, reload and fire act only while the player can play (never through a page, dead or in the replay).
+        var playing = UIcontrol.PlayerCanPlay;
+        var aiming = playing && AimHeld && canaim;
         Hold(aiming, (aiming ? 2f : 1f) * speed * dt);
         _views.Enqueue((Time.time + ViewLag, aiming));
         ApplyDueViews();
 
-        if (currentammo <= 0)
+        if (currentammo <= 0 && playing)
         {
             if (ammo > 0) reload();
             else
@@ -128,6 +130,7 @@ public sealed class GenericShooter_Assault : HeldWeapon
             }
         }
 
+        if (!playing) return;
         if (FireHeld && canfire && !isreloading) fire();
         // A second request in the frame of a shot finds the fire phase running and does nothing.
         if (Is_Fire && Is_ReadyShoot) fire();
@@ -194,7 +197,7 @@ public sealed class GenericShooter_Assault : HeldWeapon
         currentammo = n;
 
         var tutorial = Tutorial.Obj;
-        if (tutorial.Alive()) tutorial!.Fired();
+        if (tutorial.Alive()) tutorial.Fired();
     }
 
     private void EndReload()

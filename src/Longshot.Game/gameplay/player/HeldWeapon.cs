@@ -183,6 +183,8 @@ public abstract class HeldWeapon : Behaviour
     {
         yield return new WaitForSeconds(wait);
         if (shell is null || shellPos is null) yield break;
+        // Aimed, the ejection port is out of sight: a case would cross the view as a bright bar.
+        if (AimedView) yield break;
         if (Bulletshells.Count < MaxShells)
         {
             var copy = Instantiate(shell, shellPos.Position, shellPos.Rotation);

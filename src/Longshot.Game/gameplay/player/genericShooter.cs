@@ -85,12 +85,14 @@ public sealed class genericShooter : HeldWeapon
         ApproachFields(dt, 2f);
         if (retract) RetractStep(dt);
 
-        var aiming = AimHeld && canaim;
+        // Scope, reload and fire act only while the player can play (never through a page, dead or in the replay).
+        var playing = UIcontrol.PlayerCanPlay;
+        var aiming = playing && AimHeld && canaim;
         Hold(aiming, speed * dt);
         _views.Enqueue((Time.time + ViewLag, aiming));
         ApplyDueViews();
 
-        if (currentammo <= 0)
+        if (currentammo <= 0 && playing)
         {
             if (ammo <= 0)
             {
@@ -105,7 +107,7 @@ public sealed class genericShooter : HeldWeapon
         }
 
         timefire -= dt;
-        if (FireHeld && canfire && !isreloading && timefire <= 0f)
+        if (playing && FireHeld && canfire && !isreloading && timefire <= 0f)
         {
             fire();
             timefire = DelayForShoot;
@@ -140,7 +142,7 @@ public sealed class genericShooter : HeldWeapon
         var hands = Hands?.GetComponent<SkinnedMeshRenderer>();
         if (hands is not null) hands.Enabled = !scoped;
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && hud!.Sniperscope is not null) hud.Sniperscope.Enabled = scoped;
+        if (hud.Alive() && hud.Sniperscope is not null) hud.Sniperscope.Enabled = scoped;
     }
 
     /// <summary>True while the scope overlay is what is seen (the delayed view).</summary>
@@ -194,10 +196,10 @@ public sealed class genericShooter : HeldWeapon
         currentammo += n;
 
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && hud!.Sniperscope is not null) hud.Sniperscope.Enabled = false;
+        if (hud.Alive() && hud.Sniperscope is not null) hud.Sniperscope.Enabled = false;
 
         var tutorial = Tutorial.Obj;
-        if (tutorial.Alive()) tutorial!.Fired();
+        if (tutorial.Alive()) tutorial.Fired();
     }
 
     private float ReloadLength()
