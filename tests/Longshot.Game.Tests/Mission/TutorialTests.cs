@@ -89,6 +89,8 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal("true", _m.Store.GetString(SavedKeys.TutorialDone.Name, ""));
         _m.RunSeconds(HudBuilder.ReadyMessageSeconds + 0.1f);
         Assert.Equal(-1, Shown());
+        Assert.True(UIcontrol.Leveltarget > 0);
+        Assert.Equal("0 / " + UIcontrol.Leveltarget, _m.Hud.Targettext!.Value);
     }
 
     [Fact]

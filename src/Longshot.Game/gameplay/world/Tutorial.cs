@@ -79,9 +79,12 @@ public sealed class Tutorial : Behaviour
         if (image is not null) image.RaycastTarget = on;
     }
 
+    // A control's icon and caption go with its image, so a hidden control leaves nothing on screen.
     private static void SetShown(Image? image, bool on)
     {
-        if (image is not null) image.Enabled = on;
+        if (image is null) return;
+        image.Enabled = on;
+        foreach (var part in image.GetComponentsInChildren<Graphic>()) part.Enabled = on;
     }
 
     public void Enabletexts(int Num)
@@ -122,7 +125,12 @@ public sealed class Tutorial : Behaviour
         SetShown(Crouchbtn, true);
         Disablejoystick = false;
         if (Levelshandler.Obj.Alive()) Levelshandler.Obj.Level1players?.SetActive(true);
-        if (UIcontrol.Obj.Alive()) UIcontrol.Obj.tutorialpage?.SetActive(false);
+        if (UIcontrol.Obj.Alive())
+        {
+            UIcontrol.Obj.tutorialpage?.SetActive(false);
+            // The soldiers switched on just now count themselves in as they start: show the new target then.
+            UIcontrol.Obj.Invoke(nameof(UIcontrol.Settarget), 1f);
+        }
         Time.timeScale = 1f;
         SavedKeys.TutorialDone.SetTrue();
     }

@@ -19,12 +19,11 @@ internal static partial class HudBuilder
     {
         var strip = Node(t, "TutorialPage", TopCentre, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(260, 34));
         Paint(strip, Accent.WithAlpha(0.9f), Sprite.RoundedRect(10f));
-        Label(strip.Transform, "Text", "TRAINING", 20, Centre, Vector2.Zero, new Vector2(240, 30), Panel);
+        Label(strip.Transform, "Text", "TRAINING", 20, Centre, Vector2.Zero, new Vector2(240, 30));
         strip.SetActive(false);
         hud.tutorialpage = strip;
 
-        var root = new GameObject("Tutorial", t);
-        root.AddComponent<RectTransform>();
+        var root = Fill(t, "Tutorial");
         var texts = new GameObject[TutorialTexts.Count];
         for (var i = 0; i < texts.Length; i++)
         {
