@@ -14,6 +14,10 @@ public sealed class Settingspage : Behaviour
     public PanelAnimator? Setanim;
     public GameObject? Soundon;
     public GameObject? Soundoff;
+    public Text? Tutorialstate;
+
+    internal const string ReplayCaption = "REPLAY";
+    internal const string ReplaySetCaption = "WILL PLAY";
 
     internal static void ResetStatics()
     {
@@ -31,6 +35,7 @@ public sealed class Settingspage : Behaviour
     {
         PageMechanics.Show(this, Setanim);
         ShowSoundState();
+        ShowTutorialState();
     }
 
     public void SettingsDown()
@@ -59,6 +64,19 @@ public sealed class Settingspage : Behaviour
         IsMute = true;
         AudioListener.Volume = 0f;
         ShowSoundState();
+    }
+
+    /// <summary>Mission 1 opens with its tutorial again, as on the first visit.</summary>
+    public void Replaytutorial()
+    {
+        SavedKeys.TutorialDone.Set("false");
+        ShowTutorialState();
+        Menupage.Playbuttonsound();
+    }
+
+    private void ShowTutorialState()
+    {
+        if (Tutorialstate is not null) Tutorialstate.Value = SavedKeys.TutorialDone.Get() == "true" ? ReplayCaption : ReplaySetCaption;
     }
 
     /// <summary>The switch offers the button that changes the state: "sound on" while muted, "sound off" otherwise.</summary>

@@ -57,6 +57,10 @@ internal static class StorePanels
         page.Soundon = Switch(box.Transform, "Soundon", on: false, page.Soundonfunc);
         page.Soundoff = Switch(box.Transform, "Soundoff", on: true, page.Soundofffunc);
 
+        Label(box.Transform, "TutorialLabel", "TUTORIAL", 30, Centre, new Vector2(-130, -66), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
+        var replay = Button(box.Transform, "ReplayTutorialButton", "REPLAY", Centre, new Vector2(130, -66), new Vector2(220, 60), Steel, page.Replaytutorial);
+        page.Tutorialstate = replay.GameObject.GetComponentInChildren<Text>();
+
         Button(box.Transform, "DoneButton", "DONE", BottomCentre, new Vector2(0, 32), new Vector2(240, 70), Go, page.ShowMenunow);
         IconButton(box.Transform, "CloseButton", Sprite.Of(UiShape.Cross), TopRight, new Vector2(-18, -18), 60, Color.Html("#B04A3A"), page.SettingsDown);
         return page;
