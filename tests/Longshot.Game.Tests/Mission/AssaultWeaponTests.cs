@@ -175,6 +175,7 @@ public sealed class AssaultWeaponTests : IDisposable
         Assert.All(Gun.GunMesh, part => Assert.False(part.GetComponent<MeshRenderer>()!.Enabled));
         Assert.True(Gun.Hands!.GetComponent<SkinnedMeshRenderer>()!.Enabled);
         Assert.False(_m.Hud.Sniperscope!.Enabled);
+        Assert.True(_m.Hud.Crosshair!.Enabled); // the only sight there is
         Assert.Equal(Gun.aimFOV, Gun.nextField);
         _m.Tap("ZoomButton");
         _m.RunSeconds(0.2f);

@@ -149,6 +149,9 @@ public sealed class GenericShooter_Assault : HeldWeapon
         if (!apply) return;
         _hidden = hidden;
         ShowGunMesh(!hidden);
+        // With no scope and the model out of the way, the crosshair is the sight: it stays while aiming.
+        var hud = UIcontrol.Obj;
+        if (hidden && hud.Alive() && hud.Crosshair is not null) hud.Crosshair.Enabled = true;
     }
 
     internal override bool AimedView => _hidden;

@@ -71,7 +71,9 @@ internal static class HeldGuns
         g.retractPos = RetractPosition;
         g.aimFOV = data.AimFov;
         g.normalFOV = 65f;
-        g.weaponaimFOV = 20f;
+        // The rifle's weapon camera narrows behind the scope; an assault weapon's stays near its hip view, or its
+        // muzzle flash would fill the aimed view.
+        g.weaponaimFOV = data.IsSniper ? 20f : 30f;
         g.weaponnormalFOV = 32f;
         g.speed = 1.2f;
         g.myAudioSource = voice;
