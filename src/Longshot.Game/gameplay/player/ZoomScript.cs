@@ -59,7 +59,8 @@ public sealed class ZoomScript : Behaviour, IPointerDownHandler
     {
         if (!Touch_Enable) return;
         var cam = ViewCamera;
-        var touch = GameVar.GameControlles == CameraController.TouchScheme && Input.TouchCount > 0;
+        // The finger that holds the knob when there is one (the desktop's left button is also touch 0), else the mouse.
+        var touch = Input.TouchCount > 0;
         var pointer = touch ? new Vector3(Input.GetTouch(0).Position, 0f) : Input.MousePosition;
         var viewport = cam is not null ? cam.ScreenToViewportPoint(pointer) : new Vector3(pointer.X / Screen.Width, pointer.Y / Screen.Height, 0f);
         Pos_Touch = new Vector2(viewport.X, viewport.Y);

@@ -52,7 +52,7 @@ internal static class MenuPanels
             () => Click(page.ShowDayNightmodeselection));
         Card(panel.Transform, "QuickPlayButton", "QUICK PLAY", "Straight to the armoury and into the field.", UiShape.Arrow, 155f, Go,
             () => Click(page.Multiplayerbuttonclick));
-        Card(panel.Transform, "PracticeButton", "PRACTICE", "Targets from 25 to 200 m. Nobody shoots back.", UiShape.Crosshair, 465f, Color.Html("#C97BD6"),
+        Card(panel.Transform, "PracticeButton", "PRACTICE", "Targets out to 200 metres. Nobody shoots back.", UiShape.Crosshair, 465f, Color.Html("#C97BD6"),
             () => Click(page.ShowPracticeRange));
 
         IconButton(panel.Transform, "BackButton", Sprite.Arrow(180f), TopLeft, new Vector2(36, -36), 76, Steel, () => Click(page.ShowMenunow));

@@ -17,6 +17,9 @@ public static class PracticeScene
     /// <summary>The marked distances of the targets, in metres from the bench.</summary>
     public static readonly int[] Distances = [25, 50, 100, 150, 200];
 
+    // Degrees left (negative) or right of the bench's line, by distance.
+    private static readonly float[] Bearings = [-20f, 15f, -10f, 8f, -1f];
+
     private static readonly Color Grass = Color.Html("#5E8C3E");
     private static readonly Color Lane = Color.Html("#8C7A52");
     private static readonly Color Berm = Color.Html("#6B5B3E");
@@ -37,18 +40,19 @@ public static class PracticeScene
         RenderSettings.FogDensity = 0.002f;
 
         Box(world.Transform, "Ground", Grass, new(0, -0.5f, 120f), new(600f, 1f, 600f), solid: true).Layer = IngameLayers.World;
-        Box(world.Transform, "Lane", Lane, new(0, 0.01f, 115f), new(24f, 0.02f, 230f));
-        Box(world.Transform, "Backstop", Berm, new(0, 6f, 232f), new(70f, 12f, 6f), solid: true);
+        Box(world.Transform, "Lane", Lane, new(0, 0.01f, 115f), new(56f, 0.02f, 230f));
+        Box(world.Transform, "Backstop", Berm, new(0, 6f, 232f), new(90f, 12f, 6f), solid: true);
         Box(world.Transform, "Bench", Wood, new(0, 0.45f, 0.7f), new(2.4f, 0.9f, 0.8f), solid: true);
         for (var side = -1; side <= 1; side += 2)
-            Box(world.Transform, "SideBerm", Berm, new(side * 20f, 1.5f, 115f), new(4f, 3f, 230f), solid: true);
+            Box(world.Transform, "SideBerm", Berm, new(side * 32f, 1.5f, 115f), new(4f, 3f, 230f), solid: true);
 
         var camera = BuildCamera(world.Transform, out var rayFirer);
         var labels = new List<(Vector3 Point, string Text)>();
         for (var i = 0; i < Distances.Length; i++)
         {
             var d = Distances[i];
-            var x = (i % 2 == 0 ? -1f : 1f) * (2f + i * 1.2f);
+            // Each target at its own bearing from the bench, so the far ones and their labels do not line up.
+            var x = d * MathF.Tan(Bearings[i] * Mathf.Deg2Rad);
             LevelBuilder.SoldierDummy(world.Transform, $"Target{d}m", new Vector3(x, 0, d));
             var post = Empty(world.Transform, $"Marker{d}m", new Vector3(x + 2.2f, 0, d)).Transform;
             Box(post, "Post", Post, new(0, 1.1f, 0), new(0.18f, 2.2f, 0.18f));
@@ -95,7 +99,7 @@ public static class PracticeScene
 
         foreach (var (point, text) in labels)
         {
-            var label = Label(t, "DistanceLabel", text, 24, Centre, Vector2.Zero, new Vector2(120, 34), Accent);
+            var label = Label(t, "DistanceLabel", text, 22, Centre, Vector2.Zero, new Vector2(90, 30), Accent);
             var follow = label.GameObject.AddComponent<WorldLabel>();
             follow.View = camera;
             follow.Point = point;
