@@ -54,8 +54,9 @@ internal sealed unsafe class GpuGeometry : IDisposable
         public int Frame = -1;
     }
 
-    public GpuGeometry(TriangleList triangles)
+    public GpuGeometry(TriangleList triangles, GpuGeometry? fullDetail = null)
     {
+        FullDetail = fullDetail ?? this;
         // Corners that agree in everything are shared through an index buffer, so the vertex stage (which the
         // software renderer runs on the calling thread) shades each once.
         var count = triangles.VertexCount;
@@ -114,6 +115,16 @@ internal sealed unsafe class GpuGeometry : IDisposable
 
     /// <summary>Corners drawn (three per triangle).</summary>
     public int VertexCount { get; }
+
+    /// <summary>The shape this one stands in for at a distance (itself when it is the full-detail one).</summary>
+    public GpuGeometry FullDetail { get; }
+
+    /// <summary>The copies queued for a pass so far this frame.</summary>
+    public ReadOnlySpan<GpuInstance> Queued(RenderPass pass)
+    {
+        var b = _batches[(int)pass];
+        return b.Items.AsSpan(0, b.Count);
+    }
 
     public bool HasInstances(RenderPass pass) => _batches[(int)pass].Count > 0;
 

@@ -37,7 +37,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             var item = list[i];
             if (item.Color.A <= 0.003f) continue;
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(ToRaylib(item.ToScreen));
+            Rlgl.MultMatrixf(ToRaylib(item.ToScreen, _screenH));
             try { DrawItem(item); }
             finally { Rlgl.PopMatrix(); }
         }
@@ -46,9 +46,9 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     }
 
     /// <summary>Local frame (y down) → engine screen (y up) → raylib screen (y down), for raylib's column-vector matrices.</summary>
-    private Matrix4x4 ToRaylib(Matrix3x2 toScreen)
+    internal static Matrix4x4 ToRaylib(Matrix3x2 toScreen, int screenHeight)
     {
-        var m = Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenH);
+        var m = Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight);
         return Matrix4x4.Transpose(new Matrix4x4(m));
     }
 

@@ -36,6 +36,9 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>Shows every camera's target texture in the top-right corner (until the UI shows them itself).</summary>
     public bool ShowTargetsInCorner { get; set; }
 
+    /// <summary>When set, the next frame's draws are written into it (and it is unset).</summary>
+    public WorldRecording? Recording { get; set; }
+
     /// <summary>Meshes and particles drawn in the last frame, over all cameras.</summary>
     public int DrawnMeshes { get; private set; }
     public int DrawnParticles { get; private set; }
@@ -63,6 +66,7 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawCamera(cam);
         }
         if (!screenCleared) Raylib.ClearBackground(EmptyScreen);
+        Recording = null;
         RestoreState();
         if (ShowTargetsInCorner) DrawTargetsInCorner(screenWidth);
     }
@@ -100,6 +104,7 @@ internal sealed partial class WorldRenderer : IDisposable
         var viewProjection = cam.ViewProjectionMatrix;
         var lighting = SceneLighting.From(rendering, cam.ApplyFog);
         var sky = Clear(cam);
+        Recording?.BeginPass(cam, viewProjection, lighting, sky);
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         QueueMeshes(cam, frustum);
@@ -191,7 +196,11 @@ internal sealed partial class WorldRenderer : IDisposable
         // Changing the blend mode flushes the library's own batch, which leaves its program bound: ours goes after it.
         if (pass != RenderPass.Opaque) Rlgl.SetBlendMode(pass == RenderPass.Additive ? BlendMode.Additive : BlendMode.Alpha);
         _shader.Use();
-        foreach (var g in list) g.Draw(pass, _frame);
+        foreach (var g in list)
+        {
+            Recording?.Add(g, pass, g.Queued(pass));
+            g.Draw(pass, _frame);
+        }
         list.Clear();
     }
 

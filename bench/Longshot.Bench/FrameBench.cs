@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+using Longshot.Desktop;
+using Longshot.Engine;
+using Longshot.Game;
+using Raylib_cs;
+
+namespace Longshot.Bench;
+
+/// <summary>
+/// The game's frame against the naive replay of the same draws, in one window and one run. Per mission and round:
+/// one game frame is recorded (every camera pass's shapes and instances, and the UI's elements), then, interleaved,
+/// the game's world renderer on that frozen frame, the bare replay of its world, the game's full frame (engine,
+/// world, HUD) and the bare replay of world and UI. Medians of the rounds are printed.
+/// Run under xvfb-run: <c>dotnet run -c Release --project bench/Longshot.Bench -- frame-window [frames] [missions...] [--msaa] [--rounds N]</c>.
+/// </summary>
+internal static class FrameBench
+{
+    private sealed class Samples
+    {
+        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [];
+    }
+
+    public static int Run(string[] args)
+    {
+        var numbers = args.Where((a, i) => (i == 0 || args[i - 1] != "--rounds") && int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+            .Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList();
+        var rounds = Option(args, "--rounds", 3);
+        var frames = numbers.Count > 0 ? numbers[0] : 200;
+        var missions = numbers.Count > 1 ? numbers[1..] : [1, 6, 12];
+        var msaa = args.Contains("--msaa");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("frame-window bench: no display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 3;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Longshot frame bench");
+        try
+        {
+            Console.WriteLine($"Frame bench: 1280x720, {(msaa ? "MSAA 4x" : "no MSAA")}, no vsync, {frames} frames per sample, {rounds} rounds (median)");
+            Console.WriteLine("| ms per frame | " + string.Join(" | ", missions.Select(m => $"mission {m}")) + " |");
+            Console.WriteLine("|---|" + string.Concat(missions.Select(_ => "---|")));
+            var results = missions.Select(m => Measure(m, frames, rounds)).ToList();
+            Row("game, full frame (engine + world + HUD)", results, s => Median(s.GameFull));
+            Row("bare replay, world + UI", results, s => Median(s.BareFull));
+            Row("game, world only (frozen frame)", results, s => Median(s.GameWorld));
+            Row("bare replay, world only", results, s => Median(s.BareWorld));
+            Row("**full ÷ bare**", results, s => Median(s.GameFull) / Median(s.BareFull), "F2");
+            Row("**world ÷ bare**", results, s => Median(s.GameWorld) / Median(s.BareWorld), "F2");
+            Row("game, engine frame alone", results, s => Median(s.Engine));
+            Row("game, main view without sky and minimap", results, s => Median(s.Plain));
+            Row("HUD + sky + minimap share of the full frame", results, s => Share(s), "P0");
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>What the full frame spends beyond the engine and the world's main view without sky and minimap.</summary>
+    private static double Share(Samples s) => Math.Max(0, Median(s.GameFull) - Median(s.Engine) - Median(s.Plain)) / Median(s.GameFull);
+
+    private static Samples Measure(int mission, int frames, int rounds)
+    {
+        GameStatics.ResetAll();
+        Log.ToStandardError = false;
+        var engine = new GameEngine { Store = new MemoryKeyValueStore(), ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
+        GameSetup.Register(engine);
+        engine.Scenes.LoadNow(IngameScene.StartMission(mission, 0));
+        using var gpu = new GpuResources();
+        using var world = new WorldRenderer(engine, gpu);
+        using var ui = new UiRenderer(engine, gpu);
+        using var bare = new BareReplay(gpu, engine.Rendering);
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        var engineClock = new Stopwatch();
+
+        void GameFull()
+        {
+            engineClock.Start();
+            engine.Frame(1f / 60f);
+            engineClock.Stop();
+            Raylib.BeginDrawing();
+            world.Draw(w, h);
+            ui.Draw(w, h);
+            Raylib.EndDrawing();
+        }
+        void GameWorld()
+        {
+            Raylib.BeginDrawing();
+            world.Draw(w, h);
+            Raylib.EndDrawing();
+        }
+        void BareWorld()
+        {
+            Raylib.BeginDrawing();
+            bare.World();
+            Raylib.EndDrawing();
+        }
+        void BareFull()
+        {
+            Raylib.BeginDrawing();
+            bare.World();
+            bare.Ui(h);
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < 120; i++) GameFull();
+        var s = new Samples();
+        var recorded = new WorldRecording();
+        for (var round = 0; round < rounds; round++)
+        {
+            recorded = new WorldRecording();
+            world.Recording = recorded;
+            GameFull();
+            bare.Use(recorded, engine.Ui.DrawList);
+            s.GameWorld.Add(Time(frames, GameWorld));
+            s.BareWorld.Add(Time(frames, BareWorld));
+            engineClock.Reset();
+            s.GameFull.Add(Time(frames, GameFull));
+            s.Engine.Add(engineClock.Elapsed.TotalMilliseconds / (frames + Warm));
+            s.BareFull.Add(Time(frames, BareFull));
+            s.Plain.Add(PlainWorld(engine, frames, GameWorld));
+        }
+        Console.Error.WriteLine($"mission {mission}: {recorded.Passes.Count} camera passes, {recorded.Passes.Sum(p => p.Draws.Count)} instanced draws, " +
+                                $"{recorded.Instances} instances, {world.DrawnMeshes} meshes and {world.DrawnParticles} particles drawn by the game");
+        return s;
+    }
+
+    /// <summary>The world's own cost: the frozen frame without the sky and without cameras that draw into textures.</summary>
+    private static double PlainWorld(GameEngine engine, int frames, Action frame)
+    {
+        var skybox = engine.Rendering.Settings.Skybox;
+        var targets = engine.Rendering.Cameras.Where(c => c.TargetTexture is not null && c.Enabled).ToList();
+        engine.Rendering.Settings.Skybox = null;
+        foreach (var c in targets) c.Enabled = false;
+        try { return Time(frames, frame); }
+        finally
+        {
+            engine.Rendering.Settings.Skybox = skybox;
+            foreach (var c in targets) c.Enabled = true;
+        }
+    }
+
+    private const int Warm = 20;
+
+    private static double Time(int frames, Action frame)
+    {
+        for (var i = 0; i < Warm; i++) frame();
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) frame();
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    private static void Row(string label, List<Samples> results, Func<Samples, double> value, string format = "F2") =>
+        Console.WriteLine($"| {label} | " + string.Join(" | ", results.Select(s => value(s).ToString(format, CultureInfo.InvariantCulture))) + " |");
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private static int Option(string[] args, string name, int fallback) =>
+        Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+}
