@@ -9,16 +9,30 @@ namespace Longshot.Bench;
 
 /// <summary>
 /// The game's frame against the naive replay of the same draws, in one window and one run. Per mission and round:
-/// one game frame is recorded (every camera pass's shapes and instances, and the UI's elements), then, interleaved,
-/// the game's world renderer on that frozen frame, the bare replay of its world, the game's full frame (engine,
-/// world, HUD) and the bare replay of world and UI. Medians of the rounds are printed.
+/// one game frame is recorded (every camera pass's shapes and instances, and the UI's elements), then, in ten short
+/// turns each, the game's world renderer on that frozen frame, the bare replay of its world, the game's full frame
+/// (engine, world, HUD), the bare replay of world and UI, and the frozen world without sky and/or minimap. A
+/// round keeps the median of its turns; the table shows the median of the rounds.
 /// Run under xvfb-run: <c>dotnet run -c Release --project bench/Longshot.Bench -- frame-window [frames] [missions...] [--msaa] [--rounds N]</c>.
 /// </summary>
 internal static class FrameBench
 {
     private sealed class Samples
     {
-        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [];
+        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [], NoSky = [], NoTargets = [];
+
+        /// <summary>Keeps the median of each list of a round's turns.</summary>
+        public void Add(Samples round)
+        {
+            GameWorld.Add(Median(round.GameWorld));
+            BareWorld.Add(Median(round.BareWorld));
+            GameFull.Add(Median(round.GameFull));
+            BareFull.Add(Median(round.BareFull));
+            Engine.Add(Median(round.Engine));
+            Plain.Add(Median(round.Plain));
+            NoSky.Add(Median(round.NoSky));
+            NoTargets.Add(Median(round.NoTargets));
+        }
     }
 
     public static int Run(string[] args)
@@ -50,7 +64,9 @@ internal static class FrameBench
             Row("**full ÷ bare**", results, s => Median(s.GameFull) / Median(s.BareFull), "F2");
             Row("**world ÷ bare**", results, s => Median(s.GameWorld) / Median(s.BareWorld), "F2");
             Row("game, engine frame alone", results, s => Median(s.Engine));
-            Row("game, main view without sky and minimap", results, s => Median(s.Plain));
+            Row("game, world without the sky", results, s => Median(s.NoSky));
+            Row("game, world without the minimap's pass", results, s => Median(s.NoTargets));
+            Row("game, world without both", results, s => Median(s.Plain));
             Row("HUD + sky + minimap share of the full frame", results, s => Share(s), "P0");
             return 0;
         }
@@ -111,41 +127,57 @@ internal static class FrameBench
         for (var i = 0; i < 120; i++) GameFull();
         var s = new Samples();
         var recorded = new WorldRecording();
+        var noSky = new Variant(engine, sky: false, targets: true);
+        var noTargets = new Variant(engine, sky: true, targets: false);
+        var plain = new Variant(engine, sky: false, targets: false);
         for (var round = 0; round < rounds; round++)
         {
             recorded = new WorldRecording();
             world.Recording = recorded;
             GameFull();
             bare.Use(recorded, engine.Ui.DrawList);
-            s.GameWorld.Add(Time(frames, GameWorld));
-            s.BareWorld.Add(Time(frames, BareWorld));
-            engineClock.Reset();
-            s.GameFull.Add(Time(frames, GameFull));
-            s.Engine.Add(engineClock.Elapsed.TotalMilliseconds / (frames + Warm));
-            s.BareFull.Add(Time(frames, BareFull));
-            s.Plain.Add(PlainWorld(engine, frames, GameWorld));
+            // Short turns of each kind, one after the other, so that a busy spell on the machine hits them alike.
+            var turns = new Samples();
+            for (var turn = 0; turn < Turns; turn++)
+            {
+                turns.GameWorld.Add(Time(frames / Turns, GameWorld));
+                turns.BareWorld.Add(Time(frames / Turns, BareWorld));
+                engineClock.Reset();
+                turns.GameFull.Add(Time(frames / Turns, GameFull));
+                turns.Engine.Add(engineClock.Elapsed.TotalMilliseconds / (frames / Turns + Warm));
+                turns.BareFull.Add(Time(frames / Turns, BareFull));
+                turns.Plain.Add(plain.Time(frames / Turns, GameWorld));
+                turns.NoSky.Add(noSky.Time(frames / Turns, GameWorld));
+                turns.NoTargets.Add(noTargets.Time(frames / Turns, GameWorld));
+            }
+            s.Add(turns);
         }
         Console.Error.WriteLine($"mission {mission}: {recorded.Passes.Count} camera passes, {recorded.Passes.Sum(p => p.Draws.Count)} instanced draws, " +
                                 $"{recorded.Instances} instances, {world.DrawnMeshes} meshes and {world.DrawnParticles} particles drawn by the game");
         return s;
     }
 
-    /// <summary>The world's own cost: the frozen frame without the sky and without cameras that draw into textures.</summary>
-    private static double PlainWorld(GameEngine engine, int frames, Action frame)
+    /// <summary>The frozen frame with the sky and/or the cameras that draw into textures left out.</summary>
+    private sealed class Variant(GameEngine engine, bool sky, bool targets)
     {
-        var skybox = engine.Rendering.Settings.Skybox;
-        var targets = engine.Rendering.Cameras.Where(c => c.TargetTexture is not null && c.Enabled).ToList();
-        engine.Rendering.Settings.Skybox = null;
-        foreach (var c in targets) c.Enabled = false;
-        try { return Time(frames, frame); }
-        finally
+        public double Time(int frames, Action frame)
         {
-            engine.Rendering.Settings.Skybox = skybox;
-            foreach (var c in targets) c.Enabled = true;
+            var settings = engine.Rendering.Settings;
+            var skybox = settings.Skybox;
+            var off = targets ? [] : engine.Rendering.Cameras.Where(c => c.TargetTexture is not null && c.Enabled).ToList();
+            if (!sky) settings.Skybox = null;
+            foreach (var c in off) c.Enabled = false;
+            try { return FrameBench.Time(frames, frame); }
+            finally
+            {
+                settings.Skybox = skybox;
+                foreach (var c in off) c.Enabled = true;
+            }
         }
     }
 
-    private const int Warm = 20;
+    private const int Warm = 5;
+    private const int Turns = 10;
 
     private static double Time(int frames, Action frame)
     {

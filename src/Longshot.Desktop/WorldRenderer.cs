@@ -153,6 +153,11 @@ internal sealed partial class WorldRenderer : IDisposable
     private void QueueMeshes(Camera cam, in Frustum frustum)
     {
         var camPos = cam.Transform.Position;
+        // A round shape whose bounding sphere is under this many pixels across the picture is drawn with its
+        // few-sided stand-in: measured by size on screen, so the scope's narrow view still gets full detail.
+        var pixelsPerUnit = cam.PixelHeight * 0.5f / (cam.Orthographic
+            ? MathF.Max(cam.OrthographicSize, 1e-3f)
+            : MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad));
         var renderers = _engine.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -164,10 +169,15 @@ internal sealed partial class WorldRenderer : IDisposable
             var (min, max) = r.Mesh.LocalBounds();
             var (center, radius) = RenderMath.BoundingSphere(min, max, model);
             if (!Visible(cam, layer, frustum, camPos, center, radius)) continue;
-            var geometry = _gpu.Geometry(r.Mesh);
+            var distanceSquared = Vector3.DistanceSquared(center, camPos);
+            var primitive = r.Mesh.Primitive;
+            var geometry = PrimitiveGeometry.HasCoarse(primitive) && SeenSmall(cam, radius * pixelsPerUnit, distanceSquared)
+                ? _gpu.Coarse(primitive)
+                : _gpu.Geometry(r.Mesh);
             if (geometry.VertexCount == 0) continue;
             var color = r.Color;
-            ref var item = ref Queue(geometry, color.A < 0.999f ? RenderPass.Alpha : RenderPass.Opaque);
+            // Solid shapes nearest first, so that what they hide fails the depth test before it is shaded.
+            ref var item = ref Queue(geometry, color.A < 0.999f ? RenderPass.Alpha : RenderPass.Opaque, distanceSquared);
             item.Model = model;
             item.Color = new Vector4(color.R, color.G, color.B, color.A);
             item.Flags = new Vector4(r.Unlit ? 1f : 0f, r.FlatShading ? 1f : 0f, 0f, 0f);
@@ -183,10 +193,18 @@ internal sealed partial class WorldRenderer : IDisposable
         return frustum.Intersects(center, radius);
     }
 
-    private ref GpuInstance Queue(GpuGeometry geometry, RenderPass pass)
+    private const float CoarseBelowPixels = 10f;
+
+    private static bool SeenSmall(Camera cam, float pixelRadiusTimesDistance, float distanceSquared)
+    {
+        if (cam.Orthographic) return pixelRadiusTimesDistance < CoarseBelowPixels;
+        return pixelRadiusTimesDistance * pixelRadiusTimesDistance < CoarseBelowPixels * CoarseBelowPixels * distanceSquared;
+    }
+
+    private ref GpuInstance Queue(GpuGeometry geometry, RenderPass pass, float sortKey = 0f)
     {
         if (!geometry.HasInstances(pass)) _queued[(int)pass].Add(geometry);
-        return ref geometry.Add(pass);
+        return ref geometry.Add(pass, sortKey);
     }
 
     private void DrawQueued(RenderPass pass)
@@ -195,6 +213,11 @@ internal sealed partial class WorldRenderer : IDisposable
         if (list.Count == 0) return;
         // Changing the blend mode flushes the library's own batch, which leaves its program bound: ours goes after it.
         if (pass != RenderPass.Opaque) Rlgl.SetBlendMode(pass == RenderPass.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        else
+        {
+            list.Sort(NearestFirst.Instance);
+            foreach (var g in list) g.SortQueued(pass);
+        }
         _shader.Use();
         foreach (var g in list)
         {
@@ -232,6 +255,13 @@ internal sealed partial class WorldRenderer : IDisposable
             Raylib.DrawRectangleLinesEx(dest, 2f, new Raylib_cs.Color(20, 20, 20, 255));
             x -= 12f;
         }
+    }
+
+    /// <summary>Shapes by their nearest solid copy.</summary>
+    private sealed class NearestFirst : IComparer<GpuGeometry>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(GpuGeometry? a, GpuGeometry? b) => a!.NearestKey(RenderPass.Opaque).CompareTo(b!.NearestKey(RenderPass.Opaque));
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
