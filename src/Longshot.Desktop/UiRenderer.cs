@@ -16,6 +16,9 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     private readonly GameEngine _engine = engine;
     private readonly GpuResources _gpu = gpu;
     private readonly UiShapes _shapes = new();
+    private readonly UiLayerCache _cache = new();
+    private readonly List<(int X, int Y, int W, int H)> _boxes = [];
+    private Action<UiDrawItem>? _drawItem;
     private UiText? _text;
     private int _screenH;
 
@@ -30,12 +33,18 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
         if (list.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling(); // mirrored shapes (flipped scales) must still show
         Rlgl.DisableDepthTest();
+        PrepareCached(list);
+        Rlgl.DisableBackfaceCulling(); // mirrored shapes (flipped scales) must still show
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
             if (item.Color.A <= 0.003f) continue;
+            if (_boxes[i].W > 0)
+            {
+                _cache.Show(item.Graphic, _boxes[i]);
+                continue;
+            }
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(ToRaylib(item.ToScreen, _screenH));
             try { DrawItem(item); }
@@ -43,16 +52,53 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _cache.EndFrame();
+    }
+
+    /// <summary>Brings the cached pictures of this frame's layered widgets up to date; notes where each is shown.</summary>
+    private void PrepareCached(IReadOnlyList<UiDrawItem> list)
+    {
+        _drawItem ??= DrawItem;
+        _boxes.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var screen = ScreenMatrix(item.ToScreen, _screenH);
+            (int X, int Y, int W, int H) box = default;
+            if (item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Pad(item) is { } pad
+                && UiLayerCache.Place(item, screen, pad, out box, out var offset))
+                _cache.Prepare(item, screen, box, offset, _drawItem);
+            else box = default;
+            _boxes.Add(box);
+        }
+    }
+
+    /// <summary>How far a cacheable widget draws beyond its rectangle (local units); null when it is not cached.</summary>
+    private Vector2? Pad(in UiDrawItem item)
+    {
+        switch (item.Graphic)
+        {
+            case Text text when UiLayerCache.Cacheable(text):
+                var r = item.LocalRect;
+                var (width, height) = _text!.Extent(text, new Rectangle(r.XMin, -r.YMax, r.Width, r.Height));
+                var edge = (text.Outline ? text.OutlineWidth : 0f) + (text.Shadow ? MathF.Abs(text.ShadowOffset) : 0f) + text.FontSize * 0.15f + 2f;
+                return new Vector2(MathF.Max(0f, width - r.Width) + edge, MathF.Max(0f, height - r.Height) + edge);
+            case Engine.Image image when UiLayerCache.Cacheable(image):
+                return new Vector2(12f, 12f);
+            default:
+                return null;
+        }
     }
 
     /// <summary>Local frame (y down) → engine screen (y up) → raylib screen (y down), for raylib's column-vector matrices.</summary>
-    internal static Matrix4x4 ToRaylib(Matrix3x2 toScreen, int screenHeight)
-    {
-        var m = Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight);
-        return Matrix4x4.Transpose(new Matrix4x4(m));
-    }
+    internal static Matrix4x4 ToRaylib(Matrix3x2 toScreen, int screenHeight) =>
+        Matrix4x4.Transpose(new Matrix4x4(ScreenMatrix(toScreen, screenHeight)));
 
-    private void DrawItem(in UiDrawItem item)
+    /// <summary>Local frame (y down) → screen pixels (y down).</summary>
+    private static Matrix3x2 ScreenMatrix(Matrix3x2 toScreen, int screenHeight) =>
+        Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight);
+
+    private void DrawItem(UiDrawItem item)
     {
         var r = item.LocalRect;
         var local = new Rectangle(r.XMin, -r.YMax, r.Width, r.Height);
@@ -189,5 +235,6 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     {
         _text?.Dispose();
         _text = null;
+        _cache.Dispose();
     }
 }
