@@ -19,7 +19,7 @@ internal static class FrameBench
 {
     private sealed class Samples
     {
-        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [], NoSky = [], NoTargets = [];
+        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [], NoSky = [], NoTargets = [], UiOnly = [], BareUiOnly = [], ClearOnly = [];
 
         /// <summary>Keeps the median of each list of a round's turns.</summary>
         public void Add(Samples round)
@@ -32,6 +32,9 @@ internal static class FrameBench
             Plain.Add(Median(round.Plain));
             NoSky.Add(Median(round.NoSky));
             NoTargets.Add(Median(round.NoTargets));
+            UiOnly.Add(Median(round.UiOnly));
+            BareUiOnly.Add(Median(round.BareUiOnly));
+            ClearOnly.Add(Median(round.ClearOnly));
         }
     }
 
@@ -67,6 +70,9 @@ internal static class FrameBench
             Row("game, world without the sky", results, s => Median(s.NoSky));
             Row("game, world without the minimap's pass", results, s => Median(s.NoTargets));
             Row("game, world without both", results, s => Median(s.Plain));
+            Row("game, UI alone over a cleared screen", results, s => Median(s.UiOnly));
+            Row("bare replay, UI alone over a cleared screen", results, s => Median(s.BareUiOnly));
+            Row("a cleared screen alone", results, s => Median(s.ClearOnly));
             Row("HUD + sky + minimap share of the full frame", results, s => Share(s), "P0");
             return 0;
         }
@@ -116,6 +122,26 @@ internal static class FrameBench
             bare.World();
             Raylib.EndDrawing();
         }
+        void UiOnly()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            ui.Draw(w, h);
+            Raylib.EndDrawing();
+        }
+        void BareUiOnly()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            bare.Ui(h);
+            Raylib.EndDrawing();
+        }
+        void ClearOnly()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            Raylib.EndDrawing();
+        }
         void BareFull()
         {
             Raylib.BeginDrawing();
@@ -149,11 +175,15 @@ internal static class FrameBench
                 turns.Plain.Add(plain.Time(frames / Turns, GameWorld));
                 turns.NoSky.Add(noSky.Time(frames / Turns, GameWorld));
                 turns.NoTargets.Add(noTargets.Time(frames / Turns, GameWorld));
+                turns.UiOnly.Add(Time(frames / Turns, UiOnly));
+                turns.BareUiOnly.Add(Time(frames / Turns, BareUiOnly));
+                turns.ClearOnly.Add(Time(frames / Turns, ClearOnly));
             }
             s.Add(turns);
         }
         Console.Error.WriteLine($"mission {mission}: {recorded.Passes.Count} camera passes, {recorded.Passes.Sum(p => p.Draws.Count)} instanced draws, " +
-                                $"{recorded.Instances} instances, {world.DrawnMeshes} meshes and {world.DrawnParticles} particles drawn by the game");
+                                $"{recorded.Instances} instances, {world.DrawnMeshes} meshes and {world.DrawnParticles} particles drawn by the game; " +
+                                $"{ui.Cache.Count} widgets cached, {ui.Cache.Redrawn} cache redraws");
         return s;
     }
 

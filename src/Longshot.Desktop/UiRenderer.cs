@@ -22,6 +22,9 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     private UiText? _text;
     private int _screenH;
 
+    /// <summary>The atlas of widget pictures.</summary>
+    internal UiLayerCache Cache => _cache;
+
     /// <summary>Called inside BeginDrawing, after the world is drawn.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
@@ -45,11 +48,13 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
                 _cache.Show(item.Graphic, _boxes[i]);
                 continue;
             }
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(ToRaylib(item.ToScreen, _screenH));
             try { DrawItem(item); }
             finally { Rlgl.PopMatrix(); }
         }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _cache.EndFrame();
@@ -60,17 +65,28 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     {
         _drawItem ??= DrawItem;
         _boxes.Clear();
+        var startedOver = false;
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
             var screen = ScreenMatrix(item.ToScreen, _screenH);
             (int X, int Y, int W, int H) box = default;
-            if (item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Pad(item) is { } pad
-                && UiLayerCache.Place(item, screen, pad, out box, out var offset))
-                _cache.Prepare(item, screen, box, offset, _drawItem);
-            else box = default;
+            if (item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Pad(item) is { } pad && UiLayerCache.Place(item, screen, pad, out box, out var offset)
+                && !_cache.Prepare(item, screen, box, offset, _drawItem))
+            {
+                // The atlas was full and starts over: the pictures placed before this one are gone too.
+                box = default;
+                if (!startedOver)
+                {
+                    startedOver = true;
+                    _boxes.Clear();
+                    i = -1;
+                    continue;
+                }
+            }
             _boxes.Add(box);
         }
+        _cache.EndPreparing();
     }
 
     /// <summary>How far a cacheable widget draws beyond its rectangle (local units); null when it is not cached.</summary>
@@ -84,7 +100,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
                 var edge = (text.Outline ? text.OutlineWidth : 0f) + (text.Shadow ? MathF.Abs(text.ShadowOffset) : 0f) + text.FontSize * 0.15f + 2f;
                 return new Vector2(MathF.Max(0f, width - r.Width) + edge, MathF.Max(0f, height - r.Height) + edge);
             case Engine.Image image when UiLayerCache.Cacheable(image):
-                return new Vector2(12f, 12f);
+                return image.Sprite is null or { Shape: UiShape.Rectangle } ? new Vector2(1f, 1f) : new Vector2(12f, 12f);
             default:
                 return null;
         }

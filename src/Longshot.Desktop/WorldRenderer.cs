@@ -23,6 +23,8 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly List<Camera> _cameras = [];
     private readonly List<GpuGeometry>[] _queued = [[], [], []];
+    private readonly Dictionary<Camera, double> _lastPicture = [];
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private int _frame;
 
     public WorldRenderer(GameEngine engine, GpuResources gpu)
@@ -56,6 +58,7 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             if (cam.TargetTexture is { } rt)
             {
+                if (!PictureDue(cam)) continue;
                 Raylib.BeginTextureMode(_gpu.Target(rt));
                 DrawCamera(cam);
                 Raylib.EndTextureMode();
@@ -76,6 +79,8 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         _cameras.Clear();
         var all = _engine.Rendering.Cameras;
+        // Cameras gone with their scene are forgotten.
+        if (_lastPicture.Count > all.Count) _lastPicture.Clear();
         for (var i = 0; i < all.Count; i++)
         {
             var cam = all[i];
@@ -89,6 +94,17 @@ internal sealed partial class WorldRenderer : IDisposable
             }
             _cameras[j] = cam;
         }
+    }
+
+    /// <summary>Whether a texture camera's next picture is due (by real time); a recorded frame draws every camera.</summary>
+    private bool PictureDue(Camera cam)
+    {
+        if (cam.RefreshRate <= 0f || Recording is not null) return true;
+        var now = _clock.Elapsed.TotalSeconds;
+        // A little slack so that a 60 Hz display shows the map every third frame, not every third or fourth.
+        if (_lastPicture.TryGetValue(cam, out var last) && now - last < 0.9 / cam.RefreshRate) return false;
+        _lastPicture[cam] = now;
+        return true;
     }
 
     private static bool DrawsAfter(Camera a, Camera b)
