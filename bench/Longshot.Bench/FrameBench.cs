@@ -19,7 +19,7 @@ internal static class FrameBench
 {
     private sealed class Samples
     {
-        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [], NoSky = [], NoTargets = [], UiOnly = [], BareUiOnly = [], ClearOnly = [];
+        public readonly List<double> GameWorld = [], BareWorld = [], GameFull = [], BareFull = [], Engine = [], Plain = [], NoSky = [], NoTargets = [], UiOnly = [], BareUiOnly = [], ClearOnly = [], Layout = [];
 
         /// <summary>Keeps the median of each list of a round's turns.</summary>
         public void Add(Samples round)
@@ -35,6 +35,7 @@ internal static class FrameBench
             UiOnly.Add(Median(round.UiOnly));
             BareUiOnly.Add(Median(round.BareUiOnly));
             ClearOnly.Add(Median(round.ClearOnly));
+            Layout.Add(Median(round.Layout));
         }
     }
 
@@ -73,6 +74,7 @@ internal static class FrameBench
             Row("game, UI alone over a cleared screen", results, s => Median(s.UiOnly));
             Row("bare replay, UI alone over a cleared screen", results, s => Median(s.BareUiOnly));
             Row("a cleared screen alone", results, s => Median(s.ClearOnly));
+            Row("the UI's layout alone (no drawing)", results, s => Median(s.Layout), "F3");
             Row("HUD + sky + minimap share of the full frame", results, s => Share(s), "P0");
             return 0;
         }
@@ -178,6 +180,7 @@ internal static class FrameBench
                 turns.UiOnly.Add(Time(frames / Turns, UiOnly));
                 turns.BareUiOnly.Add(Time(frames / Turns, BareUiOnly));
                 turns.ClearOnly.Add(Time(frames / Turns, ClearOnly));
+                turns.Layout.Add(Time(frames / Turns, () => engine.Ui.Layout(w, h)));
             }
             s.Add(turns);
         }

@@ -66,14 +66,13 @@ internal sealed class UiLayerCache : IDisposable
     private static TextLook LookOf(Text t) => new(t.Value, t.FontSize, t.Bold, t.Alignment, t.WordWrap, t.BestFit, t.LineSpacing,
         t.Outline, t.OutlineColor, t.OutlineWidth, t.Shadow, t.ShadowColor, t.ShadowOffset);
 
-    /// <summary>The screen box (whole pixels) of a widget's rectangle grown by <paramref name="pad"/>, and where its local origin falls in it.</summary>
-    public static bool Place(in UiDrawItem item, in Matrix3x2 screen, Vector2 pad, out (int X, int Y, int W, int H) box, out Vector2 offset)
+    /// <summary>The screen box (whole pixels) of what a widget draws (<paramref name="bounds"/>, local, y down), and where its local origin falls in it.</summary>
+    public static bool Place(in Matrix3x2 screen, Rectangle bounds, out (int X, int Y, int W, int H) box, out Vector2 offset)
     {
         box = default;
         offset = default;
-        var r = item.LocalRect;
-        var min = Vector2.Transform(new Vector2(r.XMin - pad.X, -r.YMax - pad.Y), screen);
-        var max = Vector2.Transform(new Vector2(r.XMax + pad.X, -r.YMin + pad.Y), screen);
+        var min = Vector2.Transform(new Vector2(bounds.X, bounds.Y), screen);
+        var max = Vector2.Transform(new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height), screen);
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
         var x1 = (int)MathF.Ceiling(max.X);

@@ -71,7 +71,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             var item = list[i];
             var screen = ScreenMatrix(item.ToScreen, _screenH);
             (int X, int Y, int W, int H) box = default;
-            if (item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Pad(item) is { } pad && UiLayerCache.Place(item, screen, pad, out box, out var offset)
+            if (item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Bounds(item) is { } bounds && UiLayerCache.Place(screen, bounds, out box, out var offset)
                 && !_cache.Prepare(item, screen, box, offset, _drawItem))
             {
                 // The atlas was full and starts over: the pictures placed before this one are gone too.
@@ -89,18 +89,28 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
         _cache.EndPreparing();
     }
 
-    /// <summary>How far a cacheable widget draws beyond its rectangle (local units); null when it is not cached.</summary>
-    private Vector2? Pad(in UiDrawItem item)
+    /// <summary>Where a cacheable widget draws, in its local frame (y down); null when it is not cached.</summary>
+    private Rectangle? Bounds(in UiDrawItem item)
     {
+        var r = item.LocalRect;
+        var rect = new Rectangle(r.XMin, -r.YMax, r.Width, r.Height);
         switch (item.Graphic)
         {
             case Text text when UiLayerCache.Cacheable(text):
-                var r = item.LocalRect;
-                var (width, height) = _text!.Extent(text, new Rectangle(r.XMin, -r.YMax, r.Width, r.Height));
-                var edge = (text.Outline ? text.OutlineWidth : 0f) + (text.Shadow ? MathF.Abs(text.ShadowOffset) : 0f) + text.FontSize * 0.15f + 2f;
-                return new Vector2(MathF.Max(0f, width - r.Width) + edge, MathF.Max(0f, height - r.Height) + edge);
+                // The laid-out lines, placed as the text's alignment places them, grown by outline and shadow.
+                var (width, height) = _text!.Extent(text, rect);
+                var edge = (text.Outline ? text.OutlineWidth : 0f) + (text.Shadow ? MathF.Abs(text.ShadowOffset) : 0f) + text.FontSize * 0.1f + 2f;
+                var x = ((int)text.Alignment % 3) switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2f, _ => rect.X + rect.Width - width };
+                var y = ((int)text.Alignment / 3) switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - height) / 2f, _ => rect.Y + rect.Height - height };
+                return new Rectangle(x - edge, y - edge, width + 2 * edge, height + 2 * edge);
             case Engine.Image image when UiLayerCache.Cacheable(image):
-                return image.Sprite is null or { Shape: UiShape.Rectangle } ? new Vector2(1f, 1f) : new Vector2(12f, 12f);
+                var pad = image.Sprite switch
+                {
+                    { DropShadow: true } => 10f,
+                    { Shape: UiShape.JoystickKnob } => MathF.Min(r.Width, r.Height) * 0.06f + 2f,
+                    _ => 2f,
+                };
+                return new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
             default:
                 return null;
         }
