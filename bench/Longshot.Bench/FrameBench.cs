@@ -47,14 +47,7 @@ internal static class FrameBench
         var frames = numbers.Count > 0 ? numbers[0] : 200;
         var missions = numbers.Count > 1 ? numbers[1..] : [1, 6, 12];
         var msaa = args.Contains("--msaa");
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("frame-window bench: no display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 3;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Longshot frame bench");
+        if (!BenchWindow.Open("frame-window", msaa)) return 3;
         try
         {
             Console.WriteLine($"Frame bench: 1280x720, {(msaa ? "MSAA 4x" : "no MSAA")}, no vsync, {frames} frames per sample, {rounds} rounds (median)");
