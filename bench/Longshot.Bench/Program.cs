@@ -25,5 +25,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["frame-window"] = FrameBench.Run,
         ["soak"] = SoakHarness.Run,
+        ["startup"] = StartupBench.Run,
+        ["bare-window"] = StartupBench.BareWindow,
     };
 }

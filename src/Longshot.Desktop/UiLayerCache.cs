@@ -21,6 +21,8 @@ internal sealed class UiLayerCache : IDisposable
     private const int AtlasSize = 2048;
     private const int Gap = 2;
     private const int KeepFrames = 120;
+    private const int MovingAfter = 3; // changes in a row: a widget in motion is drawn directly...
+    private const int SteadyAfter = 10; // ...until it has kept still this many frames
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     /// <summary>A text's settings that change its picture.</summary>
@@ -32,9 +34,15 @@ internal sealed class UiLayerCache : IDisposable
     private readonly record struct Key(
         Sprite? Sprite, TextLook Text, EngineColor Color, Rect LocalRect, Vector2 Scale, Vector2 Offset, int Width, int Height);
 
+    /// <summary>What became of a widget this frame.</summary>
+    public enum Outcome { Cached, DrawDirectly, AtlasFull }
+
     private sealed class Entry
     {
         public Key Key;
+        public Key LastSeen;
+        public int Changes; // frames in a row its look changed
+        public int Steady;  // frames in a row it did not
         public Rectangle Slot; // in the atlas, drawing coordinates (y down)
         public int LastFrame;
         public bool Valid;
@@ -87,16 +95,24 @@ internal sealed class UiLayerCache : IDisposable
 
     /// <summary>
     /// Makes sure the widget's picture is in the atlas, drawing it with <paramref name="draw"/> (in the widget's
-    /// local frame) when it is missing or out of date; false when the atlas has no room left this frame. Call
-    /// for the frame's widgets before any is shown, then <see cref="EndPreparing"/>.
+    /// local frame) when it is missing or out of date. A widget whose look changes frame after frame (sliding,
+    /// growing, fading) is left to be drawn directly until it keeps still. Call for the frame's widgets before
+    /// any is shown, then <see cref="EndPreparing"/>.
     /// </summary>
-    public bool Prepare(in UiDrawItem item, in Matrix3x2 screen, (int X, int Y, int W, int H) box, Vector2 offset, Action<UiDrawItem> draw)
+    public Outcome Prepare(in UiDrawItem item, in Matrix3x2 screen, (int X, int Y, int W, int H) box, Vector2 offset, Action<UiDrawItem> draw)
     {
         var key = new Key((item.Graphic as Image)?.Sprite, item.Graphic is Text t ? LookOf(t) : default, item.Color, item.LocalRect,
             new Vector2(screen.M11, screen.M22), offset, box.W, box.H);
-        if (!_entries.TryGetValue(item.Graphic, out var entry)) _entries[item.Graphic] = entry = new Entry();
-        entry.LastFrame = _frame;
-        if (entry.Valid && entry.Key == key) return true;
+        if (!_entries.TryGetValue(item.Graphic, out var entry)) _entries[item.Graphic] = entry = new Entry { LastSeen = key };
+        if (entry.LastFrame != _frame)
+        {
+            if (entry.LastSeen == key) { entry.Steady++; entry.Changes = 0; }
+            else { entry.Changes++; entry.Steady = 0; }
+            entry.LastSeen = key;
+            entry.LastFrame = _frame;
+        }
+        if (entry.Valid && entry.Key == key) return Outcome.Cached;
+        if (entry.Changes >= MovingAfter || (entry.Changes == 0 && entry.Steady < SteadyAfter && entry.Valid)) return Outcome.DrawDirectly;
         var w = box.W * Supersample;
         var h = box.H * Supersample;
         if (!entry.Placed || entry.Slot.Width < w || entry.Slot.Height < h)
@@ -104,7 +120,7 @@ internal sealed class UiLayerCache : IDisposable
             if (!Allocate(w, h, out var slot))
             {
                 entry.Valid = entry.Placed = false;
-                return false;
+                return Outcome.AtlasFull;
             }
             entry.Slot = slot;
             entry.Placed = true;
@@ -136,7 +152,7 @@ internal sealed class UiLayerCache : IDisposable
         draw(item);
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
-        return true;
+        return Outcome.Cached;
     }
 
     public void EndPreparing()

@@ -71,18 +71,17 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             var item = list[i];
             var screen = ScreenMatrix(item.ToScreen, _screenH);
             (int X, int Y, int W, int H) box = default;
-            if (item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Bounds(item) is { } bounds && UiLayerCache.Place(screen, bounds, out box, out var offset)
-                && !_cache.Prepare(item, screen, box, offset, _drawItem))
+            var outcome = item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Bounds(item) is { } bounds && UiLayerCache.Place(screen, bounds, out box, out var offset)
+                ? _cache.Prepare(item, screen, box, offset, _drawItem)
+                : UiLayerCache.Outcome.DrawDirectly;
+            if (outcome != UiLayerCache.Outcome.Cached) box = default;
+            if (outcome == UiLayerCache.Outcome.AtlasFull && !startedOver)
             {
                 // The atlas was full and starts over: the pictures placed before this one are gone too.
-                box = default;
-                if (!startedOver)
-                {
-                    startedOver = true;
-                    _boxes.Clear();
-                    i = -1;
-                    continue;
-                }
+                startedOver = true;
+                _boxes.Clear();
+                i = -1;
+                continue;
             }
             _boxes.Add(box);
         }

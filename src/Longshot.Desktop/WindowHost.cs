@@ -102,6 +102,8 @@ internal sealed class WindowHost : IDisposable
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
         if (_script?.ScreenshotRequest is { } shot) _script.ScreenshotDone(Screenshot(shot));
         Raylib.EndDrawing();
+        if (_frames == 1)
+            Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
         return lastFrame;
     }
 
