@@ -24,7 +24,9 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<GpuGeometry>[] _queued = [[], [], []];
     private readonly Dictionary<Camera, double> _lastPicture = [];
+#pragma warning disable RS0030 // pictures per second of a texture camera are shown on the screen's time: the wall clock's
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+#pragma warning restore RS0030
     private int _frame;
 
     public WorldRenderer(GameEngine engine, GpuResources gpu)
@@ -100,7 +102,9 @@ internal sealed partial class WorldRenderer : IDisposable
     private bool PictureDue(Camera cam)
     {
         if (cam.RefreshRate <= 0f || Recording is not null) return true;
+#pragma warning disable RS0030 // the wall clock (see _clock)
         var now = _clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
         // A little slack so that a 60 Hz display shows the map every third frame, not every third or fourth.
         if (_lastPicture.TryGetValue(cam, out var last) && now - last < 0.9 / cam.RefreshRate) return false;
         _lastPicture[cam] = now;
