@@ -6,7 +6,7 @@ namespace Longshot.Game;
 /// </summary>
 public static class TutorialTexts
 {
-    public enum Scheme { MouseKeys, Touch }
+    public enum Scheme { MouseKeys, Touch, Gamepad }
 
     /// <summary>The controls in use. The desktop game is played with mouse and keys unless set to touch.</summary>
     public static Scheme Current => UseTouch ? Scheme.Touch : Scheme.MouseKeys;
@@ -21,6 +21,7 @@ public static class TutorialTexts
     /// <summary>Message <paramref name="n"/> (0-8): a title and the instruction.</summary>
     public static (string Title, string Body) For(int n, Scheme scheme)
     {
+        if (scheme == Scheme.Gamepad) return Pad(n);
         var touch = scheme == Scheme.Touch;
         return n switch
         {
@@ -36,4 +37,18 @@ public static class TutorialTexts
             _ => ("", ""),
         };
     }
+
+    private static (string Title, string Body) Pad(int n) => n switch
+    {
+        0 => ("LOOK AROUND", "Push the RIGHT STICK to turn your view."),
+        1 => ("MOVE", "Push the LEFT STICK to walk."),
+        2 => ("FIRE", "Pull RT and let go to shoot."),
+        3 => ("AIM", "Hold LT to aim."),
+        4 => ("STOP AIMING", "Let go of LT to stop aiming. Already let go? Pull it once more and let go."),
+        5 => ("CROUCH", "Press B to duck behind cover."),
+        6 => ("STAND UP", "Press B again to stand up."),
+        7 => ("JUMP", "Press A to jump."),
+        8 => ("READY", "The enemy is moving in. Take them all down!"),
+        _ => ("", ""),
+    };
 }
