@@ -92,18 +92,7 @@ public sealed class CameraController : Behaviour
         downTime = Time.time;
     }
 
-    private void SetFieldOfView()
-    {
-        if (_targetCamera is null) return;
-        var f = _targetCamera.FieldOfView;
-        var t = _targetFieldOfView;
-        if (f == t) return;
-        var dt = Time.deltaTime;
-        if (f > t + 1f) f -= speed * dt;
-        else if (f < t - 1f) f += speed * dt;
-        else f = t;
-        _targetCamera.FieldOfView = f;
-    }
+    private void SetFieldOfView() => FieldOfViewApproach.Step(_targetCamera, _targetFieldOfView, speed, Time.deltaTime);
 
     protected override void Update()
     {
