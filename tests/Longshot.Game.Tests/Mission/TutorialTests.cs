@@ -189,6 +189,26 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Soldiers.ActiveSelf);
     }
 
+    [Fact]
+    public void A_view_turned_and_a_body_moved_by_other_controls_count_for_the_first_two_steps()
+    {
+        // As the captured mouse or a gamepad's stick would: the look camera's angles change without a touch.
+        _m.Look.rotationX += 2f;
+        _m.Step(2);
+        Assert.Equal(0, Tour.count);
+        _m.Look.rotationX += 2f;
+        _m.Step(2);
+        Assert.Equal(1, Tour.count);
+
+        var body = _m.Player.Transform;
+        body.Position += new Vector3(0.3f, 0, 0);
+        _m.Step(2);
+        Assert.Equal(1, Tour.count);
+        body.Position += new Vector3(0.4f, 0, 0);
+        _m.Step(2);
+        Assert.Equal(2, Tour.count);
+    }
+
     [Theory]
     [InlineData(false, 1, "W A S D")]
     [InlineData(true, 1, "joystick")]

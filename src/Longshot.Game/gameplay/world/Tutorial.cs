@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Engine;
 
 namespace Longshot.Game;
@@ -54,12 +55,39 @@ public sealed class Tutorial : Behaviour
         Enabletexts(0);
     }
 
-    // The keys that stand in for the joystick press and the jump button; the HUD's buttons report themselves.
+    // What stands in for the drag, the joystick press and the jump button with other controls: a view turned or a
+    // body moved by any means (mouse, keys, gamepad), the movement keys, the jump key. The HUD's buttons, the
+    // touch drag and the joystick report themselves.
     protected override void Update()
     {
-        if (count == 1 && (Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f)) JoystickPressed();
-        else if (count == 5 && Input.GetButtonDown("Jump")) JumpPressed();
+        var look = CameraControllesAssaults.myScript;
+        var player = playercontroller.Obj;
+        if (_startView is null && look.Alive()) _startView = new Vector2(look.rotationX, look.rotationY);
+        if (_startSpot is null && player.Alive()) _startSpot = Flat(player.Transform.Position);
+
+        if (count == 0)
+        {
+            if (look.Alive() && _startView is { } v && Vector2.Distance(v, new Vector2(look.rotationX, look.rotationY)) > TurnedDegrees) Looked();
+        }
+        else if (count == 1)
+        {
+            var keys = Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f;
+            var walked = player.Alive() && _startSpot is { } p && Vector2.Distance(p, Flat(player.Transform.Position)) > WalkedMetres;
+            if (keys || walked) JoystickPressed();
+        }
+        else if (count == 5 && Input.GetButtonDown("Jump"))
+        {
+            JumpPressed();
+        }
     }
+
+    internal const float TurnedDegrees = 3f;
+    internal const float WalkedMetres = 0.5f;
+
+    private Vector2? _startView;
+    private Vector2? _startSpot;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
     /// <summary>
     /// Whether the running tutorial holds <paramref name="control"/> locked (its image takes no touches), so that
@@ -145,6 +173,8 @@ public sealed class Tutorial : Behaviour
         Enabletexts(1);
         // The next lesson is the joystick, which must take the press it asks for.
         SetInteractive(Joystickbtn, true);
+        // Walking counts from here on, not what was walked before.
+        _startSpot = null;
     }
 
     /// <summary>Step 1: the joystick was pressed; the fire lesson follows 3 s later.</summary>
