@@ -7,6 +7,7 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitNotSaved = 1;
 
     public static int Main(string[] args)
     {
@@ -60,6 +61,12 @@ public static class Program
         }
 
         var code = options.Headless ? HeadlessHost.Run(engine, options, Start, script) : WindowHost.Run(engine, options, Start, script);
+        // The last chance for writes the disk refused during the run; a run whose progress is lost is not a success.
+        if (saved is ISaveHealth health && !health.Flush())
+        {
+            Console.Error.WriteLine($"Longshot: progress could not be saved ({health.Problem}); {health.PendingWrites} change(s) are lost");
+            if (code == 0) code = ExitNotSaved;
+        }
         Log.Info($"Longshot exiting with code {code}");
         Log.SetFile(null);
         return code;

@@ -30,6 +30,7 @@ public static class BootstrapScene
         root.AddComponent<GameAnalyticsController>();
         root.AddComponent<FullScreenController>();
         root.AddComponent<GameVar>();
+        root.AddComponent<SaveWatch>();
 
         var particles = new GameObject("ParticlesCamera", root.Transform);
         var pc = particles.AddComponent<Camera>();
