@@ -53,12 +53,40 @@ public sealed class Upgradepage : Behaviour
 
     // ---- The wallet and the progression keys (no page needed) ----
 
-    /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
+    /// <summary>
+    /// Creates the three progression keys where missing. Saved values the game never writes are mended, so a
+    /// bad file cannot lock the player out: at least one mission is open, and the starting rifle is always owned.
+    /// </summary>
     public static void Initializedata()
     {
         if (!GamePrefs.HasKey(Gunsunlocked)) GamePrefs.SetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
         if (!GamePrefs.HasKey(Totalcash)) GamePrefs.SetInt(Totalcash, 0);
         if (!GamePrefs.HasKey(Totalmissionsunlocked)) GamePrefs.SetInt(Totalmissionsunlocked, 1);
+
+        var missions = GamePrefs.GetInt(Totalmissionsunlocked, 1);
+        if (missions < 1)
+        {
+            Log.Warning($"saved {Totalmissionsunlocked} was {missions}; mission 1 is opened again");
+            GamePrefs.SetInt(Totalmissionsunlocked, 1);
+        }
+        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
+        var mended = MendFlags(flags);
+        if (mended != flags)
+        {
+            Log.Warning($"saved {Gunsunlocked} was '{flags}'; kept as '{mended}'");
+            GamePrefs.SetString(Gunsunlocked, mended);
+        }
+    }
+
+    /// <summary>Gun 0 owned and any character other than '0' or '1' read as not owned; an empty value is the default.</summary>
+    private static string MendFlags(string flags)
+    {
+        if (flags.Length == 0) return SavedKeys.GunsOwnedAtStart;
+        var chars = flags.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (chars[i] is not ('0' or '1')) chars[i] = '0';
+        chars[0] = '1';
+        return new string(chars);
     }
 
     public static int CheckCash() => GamePrefs.GetInt(Totalcash, 0);
