@@ -21,6 +21,42 @@ internal sealed class Profile
         return new Profile(paths);
     }
 
+    public const string LockFileName = "longshot.lock";
+
+    /// <summary>
+    /// Claims the profile for this copy of the game: a lock file held open with an exclusive lock for the whole
+    /// run, so two copies never earn into one save and overwrite each other. False when another copy holds it.
+    /// A folder where no lock file can be made (read-only) is not claimed; nothing can be saved there anyway.
+    /// </summary>
+    public bool TryLock(out IDisposable? held)
+    {
+        held = null;
+        var path = _paths.File(LockFileName);
+        try
+        {
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream.SetLength(0);
+            var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
+            stream.Write(pid);
+            stream.Flush();
+            held = stream;
+            return true;
+        }
+        catch (IOException e) when (File.Exists(path) && IsHeldByOther(e))
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot make the profile lock {path} ({e.Message}); running without it");
+            return true;
+        }
+    }
+
+    // The lock refusal comes as an IOException that names a sharing violation (EWOULDBLOCK from flock).
+    private static bool IsHeldByOther(IOException e) => e is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException
+        && e.GetType() == typeof(IOException);
+
     /// <summary>Opens this profile's saved-state store: the one place the program does so. A damaged file is set aside.</summary>
     public IKeyValueStore OpenStore() => SqliteKeyValueStore.OpenOrRecover(_paths.StorePath);
 }

@@ -98,9 +98,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, ISaveHealth
     {
         var full = System.IO.Path.GetFullPath(path);
         if (!File.Exists(full)) throw new FileNotFoundException($"no saved state at {full}", full);
-        var rows = SqliteStoreWriter.ReadOnly(full);
+        var rows = SqliteStoreWriter.ReadOnly(full, createNothing: true);
         return new SortedDictionary<string, object>(rows, StringComparer.Ordinal);
     }
+
+    /// <summary>Whether a failure of <see cref="Open"/> or <see cref="ReadOnlySnapshot"/> proves the file damaged.</summary>
+    public static bool IsDamage(Exception e) => StoreFailure.IsDamage(e);
 
     /// <summary>
     /// The file cannot be written now. Its values are still read when possible, so the player sees their own

@@ -57,8 +57,12 @@ internal sealed class SqliteStoreWriter : IDisposable
     /// Reads a file's rows without writing to it, after the same checks. Reading a WAL file needs its shared
     /// memory file, which a full disk may refuse; when the journal holds nothing the main file alone is read.
     /// </summary>
-    public static Dictionary<string, object> ReadOnly(string path)
+    public static Dictionary<string, object> ReadOnly(string path, bool createNothing = false)
     {
+        // With nothing in the journal the main file is the whole store, and reading it alone leaves no
+        // journal or shared-memory file behind.
+        if (createNothing && JournalIsEmpty(path))
+            return ReadOnly(path, SqliteStoreFile.Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly));
         try
         {
             return ReadOnly(path, SqliteStoreFile.Connect(path, SqliteOpenMode.ReadOnly));
