@@ -12,6 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A crash's trace belongs in the player's log file too, not only on a terminal they may never see.
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) => Log.Crash(e.ExceptionObject);
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Longshot: {error}");
