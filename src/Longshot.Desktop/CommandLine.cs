@@ -82,7 +82,7 @@ public sealed class CommandLine
     [
         new("--headless", null, "run without a window or graphics, at a fixed 1/60 s frame, as fast as possible", static (c, _) => c.Headless = true),
         new("--seconds", "S", "stop after S seconds of engine time", static (c, v) => c.Seconds = PositiveSeconds("--seconds", v)),
-        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = v),
+        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = CheckedScreenshot(v)),
         new("--profile", "DIR", "keep saves and logs in DIR (created if missing)", static (c, v) => c.ProfileDirectory = v),
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
@@ -173,6 +173,9 @@ public sealed class CommandLine
             if (o.Name == name) return o;
         return null;
     }
+
+    private static string CheckedScreenshot(string path) =>
+        Longshot.Engine.ScreenshotStep.CheckPath(path) is { } refused ? throw new CommandLineException($"--screenshot: {refused}") : path;
 
     private static float PositiveSeconds(string name, string text)
     {

@@ -105,17 +105,21 @@ internal sealed class WindowHost : IDisposable
         return lastFrame;
     }
 
-    /// <summary>Writes the frame drawn so far; the queued 2D batch must reach the screen first.</summary>
+    /// <summary>
+    /// Writes the frame drawn so far; the queued 2D batch must reach the screen first. Any failure (a bad path, a
+    /// full disk) is logged and answered with false, so a script step fails instead of the program.
+    /// </summary>
     private static bool Screenshot(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
         try
         {
+            full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"screenshot: cannot create the folder for {full}: {e.Message}");
+            Log.Error($"screenshot: cannot use {path}: {e.Message}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();

@@ -95,7 +95,7 @@ public sealed class ScriptHost : IDisposable
         string text;
         try
         {
-            text = options.ScriptText ?? (options.ScriptPath is { } p ? File.ReadAllText(p) : "");
+            text = options.ScriptText ?? (options.ScriptPath is { } p ? ScriptFile.Read(p) : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -148,6 +148,13 @@ public sealed class ScriptHost : IDisposable
         Stats.Lap();
         _ctx.Frame++;
         if (Ended || _runner is null) return;
+        if (Report.Failure is { } reportFailure)
+        {
+            _runner.Cancel(_ctx);
+            _errors.WriteLine($"Longshot: the report {_options.ReportPath} cannot be written ({reportFailure}); the run stops");
+            Finish(ScriptExit.ScriptError, quit: true);
+            return;
+        }
         try
         {
             _runner.Tick(_ctx);

@@ -54,6 +54,8 @@ public sealed class CommandLineTests
     [InlineData("--fps needs a whole number", "--fps", "99999")]
     [InlineData("--screenshot needs a value", "--screenshot=")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot: the screenshot path contains a NUL character", "--screenshot", "a\0b.png")]
+    [InlineData("--screenshot: the screenshot path '/tmp' is a folder", "--screenshot", "/tmp")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "x.png")]
     public void BadCommandLinesAreRefusedWithAReason(string reason, params string[] args)
     {
