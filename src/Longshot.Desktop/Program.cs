@@ -28,9 +28,9 @@ public static class Program
 
         if (options.DumpPrefs) return DumpPrefs(options.ProfileDirectory);
         var profile = Profile.Open(options.ProfileDirectory);
-        if (!options.Headless && !Host.HasDisplay())
+        if (!options.Headless && Host.NoDisplayReason() is { } noDisplay)
         {
-            Console.Error.WriteLine("Longshot: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or under xvfb-run for a virtual screen.");
+            Console.Error.WriteLine($"Longshot: {noDisplay}: run with --headless, or under xvfb-run for a virtual screen.");
             return ExitNoDisplay;
         }
 
@@ -57,6 +57,8 @@ public static class Program
             {
                 ScriptPath = options.ScriptPath, ReportPath = options.ReportPath, Autoplay = options.Autoplay,
                 Repeat = options.Repeat, Headless = options.Headless,
+                // A window run of a script stays open for the player; an autoplay run ends when it is done.
+                ExitWhenDone = options.Autoplay > 0 ? true : null,
             })
             : null;
         void Start()

@@ -94,7 +94,7 @@ internal sealed class WindowHost : IDisposable
         _engine.Frame(dt);
         _script?.AfterFrame();
         _audio.Update();
-        var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
+        var lastFrame = _engine.QuitRequested || Host.EndOfTime(_engine, _options, _script);
 
         Raylib.BeginDrawing();
         _world.Draw(w, h);

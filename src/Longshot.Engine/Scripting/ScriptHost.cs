@@ -186,6 +186,16 @@ public sealed class ScriptHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// The host's time limit ended the run: if the script or the autoplay had not finished, that is a failure
+    /// (a time cap in CI must not read as a pass), reported with the line it was on.
+    /// </summary>
+    public void TimeUp(string limit)
+    {
+        if (Ended) return;
+        Fail(ScriptFailure.Expectation($"the run was cut short by {limit} before the script ended"), _runner?.Current?.Line);
+    }
+
     private void Fail(ScriptFailure f, ScriptLine? line = null)
     {
         line ??= _ctx.Line;
