@@ -32,7 +32,8 @@ internal static class GameProcess
         return new Result(p.ExitCode, output, err.Result);
     }
 
-    private static string DotnetHost()
+    /// <summary>The SDK tells child processes which host it runs; otherwise the one on PATH.</summary>
+    public static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
