@@ -32,15 +32,11 @@ internal sealed class Profile
     {
         held = null;
         var path = _paths.File(LockFileName);
+        FileStream stream;
         try
         {
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            stream.SetLength(0);
-            var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
-            stream.Write(pid);
-            stream.Flush();
-            held = stream;
-            return true;
+            // Unbuffered, so closing it has nothing left to write that a full disk could refuse.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (File.Exists(path) && IsHeldByOther(e))
         {
@@ -51,11 +47,24 @@ internal sealed class Profile
             Log.Warning($"cannot make the profile lock {path} ({e.Message}); running without it");
             return true;
         }
+        held = stream;
+        try
+        {
+            // Who holds it, for a person looking; a full disk may refuse this, and the lock holds all the same.
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot write the profile lock {path}: {e.Message}");
+        }
+        return true;
     }
 
-    // The lock refusal comes as an IOException that names a sharing violation (EWOULDBLOCK from flock).
-    private static bool IsHeldByOther(IOException e) => e is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException
-        && e.GetType() == typeof(IOException);
+    // The lock refusal comes as a plain IOException (a sharing violation: EWOULDBLOCK from flock); missing
+    // folders and the like come as its subclasses.
+    private static bool IsHeldByOther(IOException e) => e.GetType() == typeof(IOException);
 
     /// <summary>Opens this profile's saved-state store: the one place the program does so. A damaged file is set aside.</summary>
     public IKeyValueStore OpenStore() => SqliteKeyValueStore.OpenOrRecover(_paths.StorePath);
