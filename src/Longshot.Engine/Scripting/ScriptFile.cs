@@ -48,7 +48,9 @@ public static class ScriptFile
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
             return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         // O_NONBLOCK: opening a pipe for reading returns at once instead of waiting for a writer.
-        var flags = OperatingSystem.IsLinux() ? 0x800 | 0x80000 : 0x4 | 0x1000000; // O_NONBLOCK | O_CLOEXEC
+        var flags = OperatingSystem.IsLinux() ? 0x800 | 0x80000 // O_NONBLOCK | O_CLOEXEC
+            : OperatingSystem.IsMacOS() ? 0x4 | 0x1000000
+            : 0x4 | 0x100000;
         var fd = open(path, flags);
         if (fd < 0) throw new IOException($"cannot open it (error {Marshal.GetLastPInvokeError()})");
         return new SafeFileHandle(fd, ownsHandle: true);

@@ -1,6 +1,6 @@
 namespace Longshot.Game;
 
-/// <summary>The cross-promotion page (placeholder until its page is built).</summary>
+/// <summary>The cross-promotion page (no page of its own: the manager opens and closes it).</summary>
 public sealed class MenuAdPage : PlaceholderPopup<MenuAdPage>
 {
     internal static void ResetStatics() => instance = null;
