@@ -92,7 +92,7 @@ public sealed class CommandLine
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
-        new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
+        new("--verbose", null, "keep the info lines of the log on for the whole run (warnings and errors always are)", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
         new("--gun", "G", Text($"with --mission: carry gun G (0-{Guns.Count - 1})"), static (c, v) => c.Gun = IntInRange("--gun", v, 0, Guns.Count - 1)),
