@@ -10,7 +10,9 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitProfileInUse = 5;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CrashGuard.Run(() => Run(args));
+
+    private static int Run(string[] args)
     {
         // A crash's trace belongs in the player's log file too, not only on a terminal they may never see.
         AppDomain.CurrentDomain.UnhandledException += static (_, e) => Log.Crash(e.ExceptionObject);
@@ -43,7 +45,9 @@ public static class Program
 
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
         using var saved = profile.OpenStore();
+#pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
         var engine = new GameEngine(Environment.TickCount) { Store = saved };
+#pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
             : options.SoldierTest ? new SoldierTestScene()
@@ -82,7 +86,7 @@ public static class Program
     private static int DumpPrefs(string? directory)
     {
         Log.ToStandardError = false;
-        var path = ProfilePaths.Resolve(directory).StorePath;
+        var path = Profile.StorePathFor(directory);
         try
         {
             Console.Out.WriteLine(PrefsDump.ToJson(SqliteKeyValueStore.ReadOnlySnapshot(path)));

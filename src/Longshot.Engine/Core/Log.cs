@@ -43,7 +43,7 @@ public static class Log
     {
         lock (Gate)
         {
-            foreach (var note in Repeats.Drain()) Emit(note.Level, note.Text, DateTime.UtcNow, toFile: true, toStderr: false);
+            foreach (var note in Repeats.Drain()) Emit(note.Level, note.Text, RealClock.UtcNow, toFile: true, toStderr: false);
             _file?.Dispose();
             _file = null;
             if (path is null) return;
@@ -63,7 +63,7 @@ public static class Log
         message ??= "";
         lock (Gate)
         {
-            var now = DateTime.UtcNow;
+            var now = RealClock.UtcNow;
             if (!Repeats.Counted(level, message, now, RepeatWindow, out var repeated))
             {
                 if (repeated > 0) Emit(level, $"the line \"{LogRepeats.FirstLine(message)}\" was written {repeated} more time(s)", now, toFile: true, toStderr: ToStandardError);
@@ -93,7 +93,7 @@ public static class Log
     {
         lock (Gate)
         {
-            var now = DateTime.UtcNow;
+            var now = RealClock.UtcNow;
             foreach (var note in Repeats.Drain()) Emit(note.Level, note.Text, now, toFile: true, toStderr: false);
             Emit(LogLevel.Error, $"unhandled exception, the game stops: {exception}", now, toFile: true, toStderr: false);
             _file?.Dispose();

@@ -138,7 +138,7 @@ internal static class SqliteStoreFile
     /// <summary>Renames the file and its -wal/-shm companions to a free <c>.broken-UTC</c> name; returns it.</summary>
     public static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = RealClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.broken-{stamp}";
         for (var n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
             target = $"{path}.broken-{stamp}-{n}";

@@ -48,7 +48,10 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith($"[error] {_tag} an error", lines[1], StringComparison.Ordinal);
         Assert.EndsWith($"[info] {_tag} back on", lines[2], StringComparison.Ordinal);
         var stamp = DateTime.Parse(lines[0][..24], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
-        Assert.InRange(stamp, DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow.AddMinutes(1));
+#pragma warning disable RS0030 // the log's stamps are wall time: compare them with wall time
+        var now = DateTime.UtcNow;
+#pragma warning restore RS0030
+        Assert.InRange(stamp, now.AddMinutes(-5), now.AddMinutes(1));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Longshot.Engine.Tests;
 /// <summary>Starts the store test child (tests/Longshot.StoreCrashChild) as a separate process.</summary>
 internal static class StoreChild
 {
-    public static ProcessStartInfo StartInfo(params string[] args) => new(GameProcess.DotnetHost(), [ChildPath(), .. args])
+    public static ProcessStartInfo StartInfo(params string[] args) => new(DotnetHost(), [ChildPath(), .. args])
     {
         RedirectStandardOutput = true,
         RedirectStandardError = true,
@@ -42,5 +42,12 @@ internal static class StoreChild
             .Single(a => a.Key == "StoreCrashChild").Value;
         Assert.True(File.Exists(path), $"the crash child is not built at {path}");
         return path!;
+    }
+
+    private static string DotnetHost()
+    {
+        // The SDK tells child processes which host it runs; otherwise the one on PATH.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Longshot.Engine;
+using Longshot.Engine.Tests;
 
-namespace Longshot.Engine.Tests;
+namespace Longshot.Desktop.Tests;
 
 /// <summary>The program on a player's profile: one copy at a time, and a dump that only reads.</summary>
 public sealed class ProfileRunTests : IDisposable
@@ -17,8 +19,10 @@ public sealed class ProfileRunTests : IDisposable
         {
             // The first copy holds the lock once its store exists; it runs until killed.
             var store = _folder.File("prefs.db");
+#pragma warning disable RS0030 // another process starts up: wait for it in real time
             var waited = Stopwatch.StartNew();
             while (!File.Exists(store) && !first.HasExited && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(50);
+#pragma warning restore RS0030
             Assert.False(first.HasExited, "the first copy ended early");
 
             var second = GameProcess.Run("--headless", "--seconds", "1", "--profile", _folder.Path);

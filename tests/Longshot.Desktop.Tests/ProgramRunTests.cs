@@ -1,4 +1,5 @@
-namespace Longshot.Engine.Tests;
+using Longshot.Engine.Tests;
+namespace Longshot.Desktop.Tests;
 
 /// <summary>The program's exit codes where a run cannot do what it was asked.</summary>
 public sealed class ProgramRunTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Longshot.Engine.Tests;
+namespace Longshot.Desktop.Tests;
 
 /// <summary>Runs the built game program (Longshot.dll beside the tests) as a separate process.</summary>
 internal static class GameProcess
