@@ -17,6 +17,7 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             window ? new WindowClipboard() : new NoClipboard());
         GamePlatform.KeepLogOn = options.Verbose;
         GameOptions.Dev = options.Dev;
+        GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }

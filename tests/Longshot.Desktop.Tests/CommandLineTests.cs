@@ -69,4 +69,21 @@ public sealed class CommandLineTests
         foreach (var name in new[] { "--headless", "--seconds S", "--screenshot PATH", "--profile DIR", "--windowed", "--fps N", "--no-vsync", "--msaa", "--render-test", "--help" })
             Assert.Contains(name, usage);
     }
+
+    [Theory]
+    [InlineData("fog", Longshot.Game.WeatherPreset.Fog)]
+    [InlineData("Night", Longshot.Game.WeatherPreset.Night)]
+    public void The_weather_of_a_mission_started_from_the_command_line_is_read_by_name(string name, Longshot.Game.WeatherPreset weather)
+    {
+        Assert.Equal(weather, CommandLine.Parse(["--mission", "4", "--weather", name]).Weather);
+    }
+
+    [Theory]
+    [InlineData("drawn")]
+    [InlineData("3")]
+    [InlineData("snow")]
+    public void An_unknown_weather_is_a_command_line_error(string name)
+    {
+        Assert.ThrowsAny<Exception>(() => CommandLine.Parse(["--mission", "4", "--weather", name]));
+    }
 }
