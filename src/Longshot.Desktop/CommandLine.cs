@@ -76,6 +76,12 @@ public sealed class CommandLine
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
 
+    /// <summary>Base address of the configuration documents (http or https); null for the ones the game ships.</summary>
+    public string? ConfigUrl { get; private set; }
+
+    /// <summary>The application identifier, which names the override and cross-promotion entries.</summary>
+    public string? AppId { get; private set; }
+
     private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
 
     private static readonly Option[] Options =
@@ -101,6 +107,8 @@ public sealed class CommandLine
         new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
         new("--autoplay", "N", "play missions 1 to N with the autoplay player (1-12)", static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, 12)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
+        new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
+        new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];
 
@@ -180,6 +188,9 @@ public sealed class CommandLine
             throw new CommandLineException($"{name} needs a positive number of seconds, not '{text}'");
         return v;
     }
+
+    private static string Checked(string name, string text, Func<string, string?> check) =>
+        check(text) is { } why ? throw new CommandLineException($"{name} '{text}': {why}") : text.Trim();
 
     private static int IntInRange(string name, string text, int min, int max)
     {

@@ -133,7 +133,7 @@ public sealed class RegisterTests
         m.Game_Category = category;
         obj.SetActive(true);
         if (file.Length == 0) Assert.Equal("", m.MenuAdUrl);
-        else Assert.Equal(MakerLinks.PromotionFolder + file, m.MenuAdUrl);
+        else Assert.Equal(ConfigAddresses.Base + file, m.MenuAdUrl);
     }
 
     [Fact]
