@@ -14,21 +14,31 @@ public static class ConfigAddresses
 
     private static string? _base;
 
-    /// <summary>The base address, always ending in "/".</summary>
+    /// <summary>The base address, always ending in "/"; setting one switches <see cref="Disabled"/> off.</summary>
     public static string Base
     {
         get => _base ??= Web.ContentUrl("config/");
-        set => _base = value.EndsWith('/') ? value : value + "/";
+        set
+        {
+            _base = value.EndsWith('/') ? value : value + "/";
+            Disabled = false;
+        }
     }
 
-    public static string AllCommonUrl => Base + AllCommonFile;
+    /// <summary>
+    /// A run without configuration documents: every address is empty, so each load fails at the next frame as a
+    /// missing document does and the built-in values stay. Tests start this way unless they serve documents.
+    /// </summary>
+    public static bool Disabled { get; set; }
 
-    /// <summary>The override document of an application: its identifier followed by ".xml".</summary>
-    public static string OverrideUrl(string applicationId) => Base + applicationId + ".xml";
+    /// <summary>The base, or empty for a run without documents.</summary>
+    public static string Folder => Disabled ? "" : Base;
+
+    public static string AllCommonUrl => Disabled ? "" : Base + AllCommonFile;
 
     /// <summary>The cross-promotion document of a store category, or empty for a value outside the table.</summary>
     public static string PromotionDocument(GameCategory category) =>
-        Enum.IsDefined(category) ? Base + PromotionFolder + category + ".xml" : "";
+        Enum.IsDefined(category) && !Disabled ? Base + PromotionFolder + category + ".xml" : "";
 
     /// <summary>Null when <paramref name="text"/> can be the base; otherwise why not. Only http and https are remote bases.</summary>
     public static string? CheckBase(string? text)
@@ -54,5 +64,9 @@ public static class ConfigAddresses
         return null;
     }
 
-    internal static void ResetStatics() => _base = null;
+    internal static void ResetStatics()
+    {
+        _base = null;
+        Disabled = false;
+    }
 }

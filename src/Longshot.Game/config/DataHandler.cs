@@ -13,7 +13,7 @@ public enum ConfigLoad { Pending, Loaded, DownloadFailed, Failed }
 /// </summary>
 public sealed class DataHandler
 {
-    private string xmlUrl = ConfigAddresses.Base;
+    private string xmlUrl = ConfigAddresses.Folder;
     private XmlElement? MyNode = null;
     private XmlElement? MainNodeNew = null;
     private XmlDocument? FinalXmlDoc = null;
@@ -78,7 +78,7 @@ public sealed class DataHandler
     /// <summary>The override named after the application identifier; missing is fine, unreadable fails the load.</summary>
     public IEnumerator DownloadTestXml(Action<bool> failed)
     {
-        var download = Fetch(xmlUrl + GamePlatform.ApplicationId + ".xml");
+        var download = Fetch(xmlUrl.Length == 0 ? "" : xmlUrl + GamePlatform.ApplicationId + ".xml");
         yield return download;
         if (!download.Succeeded)
         {
@@ -122,10 +122,12 @@ public sealed class DataHandler
 
     /// <summary>
     /// A download of a document; a remote one is not even tried while the platform says there is no network, so
-    /// an offline run stays offline.
+    /// an offline run stays offline, and an empty address fails without a try.
     /// </summary>
     internal static DownloadRequest Fetch(string url) =>
-        !GamePlatform.IsInternetReachable && IsRemote(url) ? Web.Refuse(url, "no network") : Web.GetText(url);
+        string.IsNullOrEmpty(url) ? Web.Refuse(url ?? "", "no address")
+        : !GamePlatform.IsInternetReachable && IsRemote(url) ? Web.Refuse(url, "no network")
+        : Web.GetText(url);
 
     internal static bool IsRemote(string url) =>
         url.StartsWith("http:", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https:", StringComparison.OrdinalIgnoreCase);

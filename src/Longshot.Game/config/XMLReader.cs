@@ -117,7 +117,7 @@ public sealed partial class XMLReader : Behaviour
     }
 
     private static DownloadRequest FetchImage(string url) =>
-        !GamePlatform.IsInternetReachable && DataHandler.IsRemote(url)
+        string.IsNullOrEmpty(url) || (!GamePlatform.IsInternetReachable && DataHandler.IsRemote(url))
             ? GameEngine.Current.Downloads.Refuse(url, DownloadKind.Image, "no network")
             : Web.GetImage(url);
 

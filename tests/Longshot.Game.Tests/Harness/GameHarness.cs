@@ -27,6 +27,8 @@ public sealed class GameHarness : IDisposable
         GamePlatform.App = App;
         GamePlatform.Analytics = Analytics;
         GamePlatform.KeepLogOn = true;
+        // No configuration documents unless a test serves them: the built-in values stay, the same every run.
+        ConfigAddresses.Disabled = true;
         Net.IsInternetReachable = online;
 
         _previousStdErr = Log.ToStandardError;
@@ -68,14 +70,43 @@ public sealed class GameHarness : IDisposable
         return store;
     }
 
-    public void Step(int frames = 1) => HeadlessRunner.RunFrames(Engine, frames, Frame);
+    /// <summary>
+    /// Headless frames run far faster than real time, and a real socket does not: with this on, each frame waits
+    /// one real frame while a download is in flight, so game time never races past a server's answer.
+    /// </summary>
+    public bool PaceDownloads { get; set; }
 
-    public void RunSeconds(float seconds) => HeadlessRunner.RunSeconds(Engine, seconds, Frame);
+    /// <summary>Boots against configuration documents served from <paramref name="baseUrl"/>, with the network on.</summary>
+    public static GameHarness WithConfig(string baseUrl, IKeyValueStore? store = null)
+    {
+        var h = new GameHarness(store ?? ReturningStore(), online: true, boot: false) { PaceDownloads = true };
+        ConfigAddresses.Base = baseUrl;
+        h.Engine.Scenes.LoadNow(h.FirstScene);
+        return h;
+    }
+
+    private void Tick()
+    {
+        Engine.Frame(Frame);
+        if (PaceDownloads && Engine.Downloads.Pending > 0) Thread.Sleep(16);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++) Tick();
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        var guard = (int)MathF.Ceiling(seconds / Frame * 4f) + 10; // a time scale of 0 must not hang the run
+        var start = Engine.Clock.Time;
+        for (var n = 0; Engine.Clock.Time - start < seconds - 1e-5f && !Engine.QuitRequested && n < guard; n++) Tick();
+    }
 
     /// <summary>Steps until the game clock reaches <paramref name="time"/>.</summary>
     public void RunUntil(float time)
     {
-        while (Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested) Engine.Frame(Frame);
+        while (Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested) Tick();
     }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
@@ -85,7 +116,7 @@ public sealed class GameHarness : IDisposable
         while (!condition())
         {
             Assert.True(Time < end, $"condition not met within {maxSeconds} s");
-            Engine.Frame(Frame);
+            Tick();
         }
     }
 
