@@ -187,5 +187,6 @@ public partial class AdManager : Behaviour
     {
         instance = null;
         PageReported = null;
+        AdCallMade = null;
     }
 }

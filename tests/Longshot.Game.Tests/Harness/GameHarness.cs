@@ -35,6 +35,7 @@ public sealed class GameHarness : IDisposable
         Log.ToStandardError = false;
         _onLog = (level, line) => Lines.Add((Engine!.Clock.Time, level, line));
         Log.LineWritten += _onLog;
+        AdManager.AdCallMade += call => AdCallLog.Add((Engine!.Clock.Time, call));
         _onException = e => _exceptions.Add(e);
         GameEngine.ExceptionRaised += _onException;
 
@@ -55,6 +56,9 @@ public sealed class GameHarness : IDisposable
     public RecordingApp App { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public List<(float Time, LogLevel Level, string Line)> Lines { get; } = [];
+
+    /// <summary>Every scheduler entry point the manager ran, with the game time.</summary>
+    public List<(float Time, string Call)> AdCallLog { get; } = [];
 
     public float Time => Engine.Clock.Time;
     public Scene ActiveScene => Engine.Scenes.ActiveScene;
