@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
     private readonly Action<LogLevel, string> _onLog;
     private readonly bool _previousStdErr;
 
-    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true)
+    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true, AdNetworkSettings? ads = null)
     {
         GameStatics.ResetAll();
         GamePlatform.Reachability = Net;
@@ -40,6 +40,9 @@ public sealed class GameHarness : IDisposable
         GameEngine.ExceptionRaised += _onException;
 
         Engine = new GameEngine();
+        // Simulated networks with a fixed seed; unless a test gives its own, every network is empty.
+        Networks = SimulatedAdNetworks.Create(ads ?? Ads(fill: 0));
+        GamePlatform.AdNetworks = Networks;
         Store = store ?? new MemoryKeyValueStore();
         Engine.Store = Store;
         FirstScene = GameSetup.Register(Engine);
@@ -47,6 +50,15 @@ public sealed class GameHarness : IDisposable
     }
 
     public GameEngine Engine { get; }
+    public AdNetworkClients Networks { get; }
+    public SimulatedAdOverlay AdOverlay => Engine.RootObjects().Select(o => o.GetComponent<SimulatedAdOverlay>()).First(o => o is not null)!;
+
+    /// <summary>Settings of the simulated networks: all three alike, with a fixed seed.</summary>
+    public static AdNetworkSettings Ads(double fill = 1, double failure = 0, double load = 1, double video = 5, double closeAfter = 2)
+    {
+        SimulatedNetworkSettings Network() => new() { FillRate = fill, FailureRate = failure, LoadSeconds = load, VideoSeconds = video };
+        return new AdNetworkSettings { NetworkA = Network(), NetworkB = Network(), NetworkC = Network(), Seed = 4242, CloseAfterSeconds = closeAfter };
+    }
     public IKeyValueStore Store { get; }
     public int FirstScene { get; }
     public FixedReachability Net { get; } = new(false);
@@ -110,16 +122,22 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps until the game clock reaches <paramref name="time"/>.</summary>
     public void RunUntil(float time)
     {
-        while (Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested) Tick();
+        var guard = (int)MathF.Ceiling((time - Engine.Clock.Time) / Frame * 4f) + 10; // a stopped clock must not hang the test
+        for (var n = 0; Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested; n++)
+        {
+            Assert.True(n < guard, $"the game clock stopped at {Engine.Clock.Time:0.00} s");
+            Tick();
+        }
     }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds = 10f)
     {
         var end = Time + maxSeconds;
-        while (!condition())
+        var guard = (int)MathF.Ceiling(maxSeconds / Frame * 4f) + 10; // a stopped clock must not hang the test
+        for (var n = 0; !condition(); n++)
         {
-            Assert.True(Time < end, $"condition not met within {maxSeconds} s");
+            Assert.True(Time < end && n < guard, $"condition not met within {maxSeconds} s");
             Tick();
         }
     }
