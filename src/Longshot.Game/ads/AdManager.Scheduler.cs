@@ -194,5 +194,9 @@ public partial class AdManager
 
     public bool isWifi_OR_Data_Availble() => GamePlatform.IsInternetReachable;
 
-    public void AfterAdClose() => Log.Info("AfterLcAd");
+    public void AfterAdClose()
+    {
+        Called(nameof(AfterAdClose));
+        Log.Info("AfterLcAd");
+    }
 }

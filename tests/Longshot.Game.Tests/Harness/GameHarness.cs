@@ -36,6 +36,7 @@ public sealed class GameHarness : IDisposable
         _onLog = (level, line) => Lines.Add((Engine!.Clock.Time, level, line));
         Log.LineWritten += _onLog;
         AdManager.AdCallMade += call => AdCallLog.Add((Engine!.Clock.Time, call));
+        AdController.EntryCalled += call => AdCallLog.Add((Engine!.Clock.Time, call));
         _onException = e => _exceptions.Add(e);
         GameEngine.ExceptionRaised += _onException;
 
@@ -69,7 +70,7 @@ public sealed class GameHarness : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public List<(float Time, LogLevel Level, string Line)> Lines { get; } = [];
 
-    /// <summary>Every scheduler entry point the manager ran, with the game time.</summary>
+    /// <summary>Every scheduler entry point the manager ran and every controller entry it reached, with the game time.</summary>
     public List<(float Time, string Call)> AdCallLog { get; } = [];
 
     public float Time => Engine.Clock.Time;
