@@ -13,8 +13,11 @@ public sealed class SimulatedNetworkB : INetworkBClient
     public SimulatedNetworkB(SimulatedAdWorld world)
     {
         _world = world;
-        RewardedVideo = new Rewarded(world);
+        RewardedVideo = new Rewarded(world, () => RewardedLoads++);
     }
+
+    /// <summary>Loads asked of the rewarded-video object so far (diagnostics).</summary>
+    public int RewardedLoads { get; private set; }
 
     internal SimulatedNetworkSettings Settings => _world.Settings.NetworkB;
 
@@ -74,9 +77,13 @@ public sealed class SimulatedNetworkB : INetworkBClient
         public event Action? OnAdLeavingApplication { add { } remove { } }
     }
 
-    private sealed class Rewarded(SimulatedAdWorld world) : Ad(world), INetworkBRewardedVideo
+    private sealed class Rewarded(SimulatedAdWorld world, Action asked) : Ad(world), INetworkBRewardedVideo
     {
-        public void LoadAd(NetworkBAdRequest request, string unitId) => StartLoad(() => OnAdLoaded?.Invoke(), e => OnAdFailedToLoad?.Invoke(e));
+        public void LoadAd(NetworkBAdRequest request, string unitId)
+        {
+            asked();
+            StartLoad(() => OnAdLoaded?.Invoke(), e => OnAdFailedToLoad?.Invoke(e));
+        }
 
         public void Show()
         {

@@ -4,9 +4,11 @@ namespace Longshot.Game.Tests;
 public static class AdTestKit
 {
     /// <summary>A first run kept on the welcome page: the bootstrap scene only, with ads switched on.</summary>
-    public static GameHarness Booted(AdNetworkSettings? ads = null, bool online = true)
+    public static GameHarness Booted(AdNetworkSettings? ads = null, bool online = true, Action<GameHarness>? beforeBoot = null)
     {
-        var h = new GameHarness(online: online, ads: ads);
+        var h = new GameHarness(online: online, ads: ads, boot: false);
+        beforeBoot?.Invoke(h);
+        h.Engine.Scenes.LoadNow(h.FirstScene);
         // The configuration step (no documents here) re-initialises the scheduler; tests start after it.
         var reader = h.Manager.GetComponent<XMLReader>()!;
         h.RunUntil(() => reader.DataHandlerRef.Outcome != ConfigLoad.Pending, 1f);
@@ -38,6 +40,15 @@ public static class AdTestKit
         m.LastAdShownTime = -delay;
         m.SetInitialAdIndex(false);
     }
+
+    /// <summary>Frames for <paramref name="seconds"/> of real time: the clock that runs on while an advertisement is up.</summary>
+    public static void RunReal(GameHarness h, float seconds) => h.Step((int)MathF.Ceiling(seconds / GameHarness.Frame));
+
+    /// <summary>The label of the advertisement on screen ("SIMULATED AD - NetworkA interstitial"), or null.</summary>
+    public static string? AdOnScreen(GameHarness h) =>
+        h.AdOverlay.IsShowing ? h.Find("AdLabel").GetComponentInChildren<Longshot.Engine.Text>()!.Value : null;
+
+    public static string Toast(GameHarness h) => h.Manager.ToastMsg!.Value;
 
     /// <summary>Taps the advertisement's close (or skip) button.</summary>
     public static void CloseAd(GameHarness h) => h.Tap("AdCloseButton");
