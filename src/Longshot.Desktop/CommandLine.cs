@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Longshot.Game;
 
 namespace Longshot.Desktop;
 
@@ -64,10 +65,10 @@ public sealed class CommandLine
     /// <summary>Show the body test scene (standing, crouching and ragdoll soldiers) instead of the game.</summary>
     public bool SoldierTest { get; private set; }
 
-    /// <summary>Go straight into this mission (1-12), skipping the start-up and the menus: for testing levels.</summary>
+    /// <summary>Go straight into this mission (from 1), skipping the start-up and the menus: for testing levels.</summary>
     public int? Mission { get; private set; }
 
-    /// <summary>The gun to carry with <see cref="Mission"/> (0-19).</summary>
+    /// <summary>The gun to carry with <see cref="Mission"/> (a gun index).</summary>
     public int Gun { get; private set; }
 
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
@@ -99,13 +100,13 @@ public sealed class CommandLine
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
         new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
-        new("--mission", "N", "go straight into mission N (1-12), skipping start-up and menus", static (c, v) => c.Mission = IntInRange("--mission", v, 1, 12)),
-        new("--gun", "G", "with --mission: carry gun G (0-19)", static (c, v) => c.Gun = IntInRange("--gun", v, 0, 19)),
+        new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
+        new("--gun", "G", Text($"with --mission: carry gun G (0-{Guns.Count - 1})"), static (c, v) => c.Gun = IntInRange("--gun", v, 0, Guns.Count - 1)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),
         new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
-        new("--autoplay", "N", "play missions 1 to N with the autoplay player (1-12)", static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, 12)),
+        new("--autoplay", "N", Text($"play missions 1 to N with the autoplay player (1-{Missions.Count})"), static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, Missions.Count)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
         new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
         new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
@@ -191,6 +192,9 @@ public sealed class CommandLine
 
     private static string Checked(string name, string text, Func<string, string?> check) =>
         check(text) is { } why ? throw new CommandLineException($"{name} '{text}': {why}") : text.Trim();
+
+    /// <summary>Help text with the game's own counts in it.</summary>
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static int IntInRange(string name, string text, int min, int max)
     {

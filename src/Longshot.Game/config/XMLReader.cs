@@ -124,7 +124,7 @@ public sealed partial class XMLReader : Behaviour
     private static bool WelcomePageShowing() =>
         WelcomePageHandler.instance is { } welcome && welcome.Alive() && welcome.GameObject.ActiveInHierarchy;
 
-    private static bool ReturningPlayer() => GamePrefs.GetString(SavedKeys.IsGotWelcomeGift, "false") == "true";
+    private static bool ReturningPlayer() => SavedKeys.IsGotWelcomeGift.Get() == "true";
 
     private static int Slot(int[] slots, int index) => (uint)index < (uint)slots.Length ? slots[index] : 0;
 }

@@ -50,7 +50,7 @@ public sealed class Menupage : Behaviour
         Selectionaudiosource?.Play();
         Loadingset?.SetActive(false);
         SelectionMusic(false);
-        PageEvents.Report(PageEvents.Page.Menu, 1);
+        PageEvents.Report(PageType.Menu, 1);
     }
 
     public void Menupageup()
@@ -91,9 +91,15 @@ public sealed class Menupage : Behaviour
         Playbuttonsound();
     }
 
-    public void Showachievements() => PageEvents.ShowAchievements();
+    public void Showachievements()
+    {
+        if (AdManager.instance.Alive()) AdManager.instance!.ShowAchievements();
+    }
 
-    public void Showleaderboard() => PageEvents.ShowLeaderBoards();
+    public void Showleaderboard()
+    {
+        if (AdManager.instance.Alive()) AdManager.instance!.ShowLeaderBoards();
+    }
 
     public static void Playbuttonsound()
     {

@@ -30,7 +30,7 @@ public sealed class Missionselectionpage : Behaviour
         PageMechanics.Show(this, Setanim);
         CheckAllLevels();
         menu?.SelectionMusic(true);
-        PageEvents.Report(PageEvents.Page.LvlSelection, UIcontrol.Levelselected);
+        PageEvents.Report(PageType.LvlSelection, UIcontrol.Levelselected);
     }
 
     public void MissionselectionDown()
@@ -50,7 +50,7 @@ public sealed class Missionselectionpage : Behaviour
         {
             Totallocks[i]?.SetActive(true);
             if (i < Totalunlocks.Count) Totalunlocks[i]?.SetActive(false);
-            if (i < GamePrefs.GetInt(Upgradepage.Totalmissionsunlocked, 1))
+            if (i < SavedKeys.Totalmissionsunlocked.Get())
             {
                 Totallocks[i]?.SetActive(false);
                 if (i < Totalunlocks.Count) Totalunlocks[i]?.SetActive(true);
@@ -61,7 +61,7 @@ public sealed class Missionselectionpage : Behaviour
     /// <summary>Mission button <paramref name="Number"/> (from 0): plays mission Number + 1 when it is open.</summary>
     public void Challengeclicked(int Number)
     {
-        if (Number >= 0 && Number < GamePrefs.GetInt(Upgradepage.Totalmissionsunlocked, 1))
+        if (Number >= 0 && Number < SavedKeys.Totalmissionsunlocked.Get())
         {
             UIcontrol.Levelselected = Number + 1;
             Menupage.IsFromChallengespage = true;

@@ -19,13 +19,13 @@ public sealed class Upgradepage : Behaviour
     }
 
     public static Upgradepage? Obj;
-    public static readonly string Gunsunlocked = SavedKeys.Gunsunlocked;
-    public static readonly string Totalcash = SavedKeys.Totalcash;
-    public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked;
+    public static readonly string Gunsunlocked = SavedKeys.Gunsunlocked.Name;
+    public static readonly string Totalcash = SavedKeys.Totalcash.Name;
+    public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked.Name;
     public static int Gunindexvalue = 0;
 
-    /// <summary>The page is laid out for 20 guns: the next arrow dims from this index on.</summary>
-    private const int LastGunOnPage = 19;
+    /// <summary>The last gun of the table: the next arrow dims from this index on.</summary>
+    private static int LastGunOnPage => Guns.Count - 1;
 
     public PanelAnimator? Setanim;
     public GameObject? Upgradecam;
@@ -56,37 +56,37 @@ public sealed class Upgradepage : Behaviour
     /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
     public static void Initializedata()
     {
-        if (!GamePrefs.HasKey(Gunsunlocked)) GamePrefs.SetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
-        if (!GamePrefs.HasKey(Totalcash)) GamePrefs.SetInt(Totalcash, 0);
-        if (!GamePrefs.HasKey(Totalmissionsunlocked)) GamePrefs.SetInt(Totalmissionsunlocked, 1);
+        if (!SavedKeys.Gunsunlocked.Exists()) SavedKeys.Gunsunlocked.Set(SavedKeys.GunsOwnedAtStart);
+        if (!SavedKeys.Totalcash.Exists()) SavedKeys.Totalcash.Set(0);
+        if (!SavedKeys.Totalmissionsunlocked.Exists()) SavedKeys.Totalmissionsunlocked.Set(1);
     }
 
-    public static int CheckCash() => GamePrefs.GetInt(Totalcash, 0);
+    public static int CheckCash() => SavedKeys.Totalcash.Get();
 
     /// <summary>Balance += <paramref name="Cashvalue"/>, held within the integer range so a huge credit cannot wrap
     /// the balance negative.</summary>
-    public static void Addcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
+    public static void Addcash(int Cashvalue) => SavedKeys.Totalcash.Set(Saturate((long)CheckCash() + Cashvalue));
 
     /// <summary>Balance −= <paramref name="Cashvalue"/>. Callers check the balance first.</summary>
-    public static void Deductcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
+    public static void Deductcash(int Cashvalue) => SavedKeys.Totalcash.Set(Saturate((long)CheckCash() - Cashvalue));
 
     /// <summary>Marks gun <paramref name="indexvalue"/> owned. A flag string too short for the index is padded with
     /// '0' rather than failing, so a damaged value cannot lose the purchase.</summary>
     public static void Unlockbikenow(int indexvalue)
     {
         if (indexvalue < 0) return;
-        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart).ToCharArray();
+        var flags = SavedKeys.Gunsunlocked.Get().ToCharArray();
         if (flags.Length <= indexvalue) Array.Resize(ref flags, indexvalue + 1);
         for (var i = 0; i < flags.Length; i++)
             if (flags[i] == '\0') flags[i] = '0';
         flags[indexvalue] = '1';
-        GamePrefs.SetString(Gunsunlocked, new string(flags));
+        SavedKeys.Gunsunlocked.Set(new string(flags));
     }
 
     /// <summary>Whether gun <paramref name="index"/> is owned; an index past the flags is not.</summary>
     public static bool IsOwned(int index)
     {
-        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
+        var flags = SavedKeys.Gunsunlocked.Get();
         return index >= 0 && index < flags.Length && flags[index] == '1';
     }
 
@@ -112,7 +112,7 @@ public sealed class Upgradepage : Behaviour
         menu?.SetBackground(menu.Upgradebg);
         menu?.Bgimage?.GameObject.SetActive(false);
         menu?.SelectionMusic(true);
-        PageEvents.Report(PageEvents.Page.Upgrade, UIcontrol.Levelselected);
+        PageEvents.Report(PageType.Upgrade, UIcontrol.Levelselected);
     }
 
     public void UpgradeDown()
@@ -217,7 +217,7 @@ public sealed class Upgradepage : Behaviour
         Menupage.Playbuttonsound();
     }
 
-    public void Gotoscene() => SceneManager.LoadScene("Ingame");
+    public void Gotoscene() => SceneManager.LoadScene(GameScenes.IngameName);
 
     public void ShowStorenow()
     {

@@ -2,7 +2,7 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>The cross-promotion page (placeholder until its page is built): it takes the downloaded picture.</summary>
+/// <summary>The cross-promotion page (no page of its own: the manager opens and closes it); it takes the downloaded picture.</summary>
 public sealed class MenuAdPage : PlaceholderPopup<MenuAdPage>
 {
     /// <summary>Where the picture is shown, when the page has one.</summary>

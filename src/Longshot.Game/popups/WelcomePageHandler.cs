@@ -33,7 +33,7 @@ public class WelcomePageHandler : Behaviour
 
     public void Acceptbuttonclicked()
     {
-        GamePrefs.SetTrue(SavedKeys.IsGotWelcomeGift);
+        SavedKeys.IsGotWelcomeGift.SetTrue();
         Close();
     }
 

@@ -171,6 +171,62 @@ public sealed class RegisterTests
     }
 
     [Fact]
+    public void TheRegisterHoldsEveryKeyOnceUnderItsSavedName()
+    {
+        // The names are what earlier runs saved: renaming one loses the player's progress.
+        Assert.Equal(
+        [
+            "SessionCount", "IsGotWelcomeGift", "LevelsPageNavigationCount", "UpgradePageNavigationCount", "MenuPageNavigationCount",
+            "IsRated", "IsFBShared", "FacebookUsed", "YoutubeUsed", "TwitterUsed", "InstagramUsed", "ScocialBtnType",
+            "UpgradeSingleItemWatch", "CurrentUpgradeIndex", "Sportbike_<n>", "EnableFullScreen", "SensitiveVal", "DailyGiftLastTime",
+            "OfflineEarningsLastTime", "Gunsunlocked", "Totalcash", "Totalmissionsunlocked", "Notificationtimerindex", "Stopnotification",
+            "LastShownMGIndex", "MyCoins",
+        ], SavedKeys.Register.Select(k => k.Name));
+        Assert.Equal(SavedKeys.Gunsunlocked.Name, Upgradepage.Gunsunlocked);
+        Assert.Equal(SavedKeys.Totalcash.Name, Upgradepage.Totalcash);
+        Assert.Equal(SavedKeys.Totalmissionsunlocked.Name, Upgradepage.Totalmissionsunlocked);
+        Assert.True(SavedKeys.IsKnown("Sportbike_12"));
+        Assert.False(SavedKeys.IsKnown("Sportbike_"));
+        Assert.False(SavedKeys.IsKnown("Sportbike_-1"));
+        Assert.False(SavedKeys.IsKnown("sessioncount"));
+    }
+
+    [Fact]
+    public void EveryKeyReadsItsDefaultWhenAbsentAndWhatWasWrittenAfter()
+    {
+        using var h = new GameHarness(boot: false);
+        foreach (var key in SavedKeys.Register)
+        {
+            switch (key)
+            {
+                case IntKey i:
+                    Assert.Equal(i.Default, i.Get());
+                    Assert.False(i.Exists());
+                    i.Set(i.Default + 7);
+                    Assert.Equal(i.Default + 7, h.Store.GetInt(i.Name, int.MinValue));
+                    Assert.Equal(i.Default + 7, i.Get(-99));
+                    break;
+                case TextKey t:
+                    Assert.Equal(t.Default, t.Get());
+                    t.SetTrue();
+                    Assert.Equal("true", h.Store.GetString(t.Name, ""));
+                    Assert.True(t.Exists());
+                    break;
+                case IntKeyFamily f:
+                    var item = f.For(3);
+                    Assert.Equal("Sportbike_3", item.Name);
+                    Assert.Equal(f.Default, item.Get());
+                    item.Set(1);
+                    Assert.Equal(1, h.Store.GetInt("Sportbike_3", -1));
+                    break;
+                default:
+                    Assert.Fail($"{key.Name}: a key of an unknown kind");
+                    break;
+            }
+        }
+    }
+
+    [Fact]
     public void TheDumpListsEveryKeySortedWithItsValue()
     {
         var store = new MemoryKeyValueStore();

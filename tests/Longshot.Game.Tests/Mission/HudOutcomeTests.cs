@@ -29,7 +29,7 @@ public sealed class HudOutcomeTests
         m.Step();
         Assert.True(m.Hud.PreLcPage!.ActiveSelf);
         Assert.Equal("MISSION COMPLETED", m.Hud.PreLcTxt!.Value);
-        Assert.Contains((MissionPage.LCPage, mission, 1000), m.Pages);
+        Assert.Contains((PageType.LCPage, mission, 1000), m.Pages);
         Assert.Equal(1000, m.Store.GetInt("Totalcash"));
 
         m.RunSeconds(1.6f);
@@ -52,7 +52,7 @@ public sealed class HudOutcomeTests
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         var opened = m.Time;
         Assert.True(m.Hud.Resumepageset!.ActiveSelf);
-        Assert.Contains(m.Pages, p => p.Page == MissionPage.PreLF);
+        Assert.Contains(m.Pages, p => p.Page == PageType.PreLF);
         m.Step();
         Assert.True(m.Hud.Resumefillimg!.FillAmount > 0.98f);
 
@@ -60,7 +60,7 @@ public sealed class HudOutcomeTests
         Assert.Equal(5f, m.Time - opened, 1);
         Assert.False(m.Hud.Resumepageset.ActiveSelf);
         Assert.Equal("MISSION FAILED!", m.Hud.PreLcTxt!.Value);
-        Assert.Contains(m.Pages, p => p.Page == MissionPage.LFPage);
+        Assert.Contains(m.Pages, p => p.Page == PageType.LFPage);
 
         m.RunSeconds(1.6f);
         Assert.True(m.Hud.Levelcompleteset!.ActiveSelf);
@@ -84,7 +84,7 @@ public sealed class HudOutcomeTests
         Assert.False(m.Player.IsDead);
         Assert.Equal(50f, m.Player.hitpoints);
         Assert.Equal(0.5f, m.Hud.Healthvalue!.FillAmount);
-        Assert.Equal(MissionPage.InGame, m.Pages[^1].Page);
+        Assert.Equal(PageType.InGame, m.Pages[^1].Page);
 
         for (var i = 0; i < 100; i++) m.Player.DamagePlayer(0.2f);
         Assert.True(m.Hud.Resumepageset.ActiveSelf);

@@ -14,7 +14,7 @@ public sealed class MissionHarness : IDisposable
     {
         Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
         Pages = [];
-        MissionLinks.PageReported += (page, level, score) => Pages.Add((page, level, score));
+        PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
         UIcontrol.Levelselected = mission;
         Upgradepage.Gunindexvalue = gun;
         Engine.Scenes.LoadNow(GameScenes.IngameIndex);
@@ -24,7 +24,7 @@ public sealed class MissionHarness : IDisposable
     public GameHarness Game { get; }
     public GameEngine Engine => Game.Engine;
     public IKeyValueStore Store => Game.Store;
-    internal List<(MissionPage Page, int Level, int Score)> Pages { get; }
+    internal List<(PageType Page, int Level, int Score)> Pages { get; }
 
     public UIcontrol Hud => UIcontrol.Obj ?? throw new InvalidOperationException("no HUD");
     public playercontroller Player => playercontroller.Obj ?? throw new InvalidOperationException("no player");

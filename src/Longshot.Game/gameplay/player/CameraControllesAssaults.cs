@@ -42,8 +42,6 @@ public sealed class CameraControllesAssaults : Behaviour
     public Vector2 Firstposition = Vector2.Zero;
     public Vector2 checkmagnitude = Vector2.Zero;
 
-    internal const string SensitivityKey = "SensitiveVal";
-
     private readonly List<RaycastResult> _uiHits = [];
 
     internal static void ResetStatics()
@@ -68,7 +66,7 @@ public sealed class CameraControllesAssaults : Behaviour
         speed = 20f;
         _targetCamera = GetComponent<Camera>();
         Input.MultiTouchEnabled = true;
-        SensitiveValue = Mathf.Clamp(Prefs.GetInt(SensitivityKey, 0), 0, Sensitivityvalues.Length - 1);
+        SensitiveValue = Mathf.Clamp(SavedKeys.SensitiveVal.Get(), 0, Sensitivityvalues.Length - 1);
         _Raycaster ??= GameEngine.Current.Ui;
         _Eventsystemref ??= _Raycaster;
         _pointereventdata = new PointerEventData();

@@ -15,7 +15,7 @@ public enum Granadetype { Granade1 = 0, Granade2 = 1 }
 /// counter, the map icon); freezing and unfreezing for the HUD. The soldier's gun and grenades follow its bullet
 /// and grenade kinds.
 /// </summary>
-public sealed class AIproperties : Behaviour
+public sealed class AIproperties : Behaviour, IKillRules
 {
     public Bullettype _Currentbullettype;
     public Granadetype _currentgranade;
@@ -63,11 +63,7 @@ public sealed class AIproperties : Behaviour
             Gun.BulletKindIndex = BulletKindIndex(_Currentbullettype);
             Gun.Properties = this;
         }
-        if (Health is not null)
-        {
-            Health.DepletedHandler = Healthdepleted;
-            Health.DeathCheckHandler = Deathsequence;
-        }
+        if (Health is not null) Health.Rules = this;
     }
 
     protected override void Start()
@@ -81,6 +77,10 @@ public sealed class AIproperties : Behaviour
     }
 
     /// <summary>Health reached zero for the first time (the health ignores every later hit).</summary>
+    void IKillRules.Depleted(bool playerShot) => Healthdepleted(playerShot);
+
+    void IKillRules.CompleteDeath() => Deathsequence();
+
     private void Healthdepleted(bool playerShot)
     {
         UIcontrol.Noofenemieskilled++;

@@ -4,7 +4,7 @@ namespace Longshot.Game;
 
 /// <summary>
 /// Sets the mission scene up for the selected mission: the environment on, only that mission's level root active,
-/// and one of five weather presets (mission 1 desert, mission 2 rain, later missions drawn at random).
+/// and the mission's weather preset (<see cref="Missions"/>; one of the five drawn at random where the mission says so).
 /// </summary>
 public sealed class Levelshandler : Behaviour
 {
@@ -44,20 +44,15 @@ public sealed class Levelshandler : Behaviour
 
         Obj = this;
 
-        switch (UIcontrol.Levelselected)
+        var preset = Missions.Find(UIcontrol.Levelselected)?.Weather ?? WeatherPreset.Drawn;
+        if (preset == WeatherPreset.Drawn) preset = (WeatherPreset)r;
+        switch (preset)
         {
-            case 1: desertsky(); break;
-            case 2: rainsky(); break;
-            default:
-                switch (r)
-                {
-                    case 1: daysky(); break;
-                    case 2: eveningsky(); break;
-                    case 3: rainsky(); break;
-                    case 4: desertsky(); break;
-                    default: Fogsky(); break;
-                }
-                break;
+            case WeatherPreset.Day: daysky(); break;
+            case WeatherPreset.Evening: eveningsky(); break;
+            case WeatherPreset.Rain: rainsky(); break;
+            case WeatherPreset.Desert: desertsky(); break;
+            default: Fogsky(); break;
         }
     }
 

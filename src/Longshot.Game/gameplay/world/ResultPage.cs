@@ -45,7 +45,7 @@ public sealed class ResultPage : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (hud.Alive()) hud!.Gotohomenow();
-        else SceneManager.LoadSceneAsync("Menu");
+        else SceneManager.LoadSceneAsync(GameScenes.MenuName);
     }
 
     private static void Play()
@@ -53,6 +53,6 @@ public sealed class ResultPage : Behaviour
         Time.timeScale = 1f;
         var hud = UIcontrol.Obj;
         if (hud.Alive()) hud!.Loadingset?.SetActive(true);
-        SceneManager.LoadSceneAsync(IngameScene.Name);
+        SceneManager.LoadSceneAsync(GameScenes.IngameName);
     }
 }

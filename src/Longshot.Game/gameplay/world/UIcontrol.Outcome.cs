@@ -11,7 +11,7 @@ public sealed partial class UIcontrol
         PreLcPage?.SetActive(true);
         if (PreLcTxt is not null) PreLcTxt.Value = Completed;
         Invoke(nameof(ShowLcPage), ResultDelay);
-        MissionLinks.ReportPage(MissionPage.LCPage, Levelselected, MissionLinks.Balance());
+        PageEvents.Report(PageType.LCPage, Levelselected, MissionLinks.Balance());
     }
 
     public void ShowLcPage()
@@ -43,7 +43,7 @@ public sealed partial class UIcontrol
         PreLcPage?.SetActive(true);
         if (PreLcTxt is not null) PreLcTxt.Value = Failed;
         Invoke(nameof(ShowLfPage), ResultDelay);
-        MissionLinks.ReportPage(MissionPage.LFPage, Levelselected, 0);
+        PageEvents.Report(PageType.LFPage, Levelselected, 0);
     }
 
     public void ShowLfPage()
@@ -73,7 +73,7 @@ public sealed partial class UIcontrol
         Resumepageset?.SetActive(true);
         Isresumepageopened = true;
         Playothersoundsource(4);
-        MissionLinks.ReportPage(MissionPage.PreLF, Levelselected, 0);
+        PageEvents.Report(PageType.PreLF, Levelselected, 0);
     }
 
     protected override void FixedUpdate()
@@ -113,7 +113,7 @@ public sealed partial class UIcontrol
             player.hitpoints = 50f;
         }
         if (Healthvalue is not null) Healthvalue.FillAmount = 0.5f;
-        MissionLinks.ReportPage(MissionPage.InGame, Levelselected, 0);
+        PageEvents.Report(PageType.InGame, Levelselected, 0);
     }
 
     public void DisEngageallAgents()

@@ -87,7 +87,7 @@ public sealed partial class UIcontrol : Behaviour
         CheckCrouch = false;
         Enablezoom = false;
         Enableshoot = false;
-        AimingSlider?.SetValueWithoutNotify(Prefs.GetInt(CameraControllesAssaults.SensitivityKey, 0));
+        AimingSlider?.SetValueWithoutNotify(SavedKeys.SensitiveVal.Get());
     }
 
     protected override void OnDestroy()
@@ -107,7 +107,7 @@ public sealed partial class UIcontrol : Behaviour
         else Ambiencesource?.Play();
         Chopperalertmessageobj?.SetActive(false);
         _joystick = GameObject.FindObjectOfType<Virtualjoystick>();
-        MissionLinks.ReportPage(MissionPage.InGame, Levelselected, 0);
+        PageEvents.Report(PageType.InGame, Levelselected, 0);
     }
 
     private Tutorial? LiveTutorial => _Tutorialref.Alive() ? _Tutorialref : null;
@@ -186,7 +186,7 @@ public sealed partial class UIcontrol : Behaviour
         if (!look.Alive() || AimingSlider is null) return;
         var value = Mathf.CeilToInt(AimingSlider.Value);
         look!.SensitiveValue = value;
-        Prefs.SetInt(CameraControllesAssaults.SensitivityKey, value);
+        SavedKeys.SensitiveVal.Set(value);
     }
 
     /// <summary>
@@ -197,7 +197,7 @@ public sealed partial class UIcontrol : Behaviour
     {
         Time.timeScale = 1f;
         Loadingset?.SetActive(true);
-        SceneManager.LoadSceneAsync("Menu");
+        SceneManager.LoadSceneAsync(GameScenes.MenuName);
     }
 
     public void Showmoregamesfunc() => MissionLinks.ShowMoreGames();

@@ -23,7 +23,7 @@ internal static class EnemySetup
     {
         for (var i = 0; i < levels.Alllevels.Count; i++)
         {
-            var group = Populate(levels.Alllevels[i].Transform, EnemyLevels.For(i + 1));
+            var group = Populate(levels.Alllevels[i].Transform, Missions.For(i + 1));
             if (group is not null) levels.Level1players = group;
         }
         if (player.Finalset is not null) FinalBullet(player.Finalset, main, weapon, null);
@@ -31,11 +31,12 @@ internal static class EnemySetup
     }
 
     /// <summary>
-    /// Sets a level root up from its plan. Mission 1's spawners go into an inactive group, returned, that the
-    /// tutorial (or, without one, the mission start) activates.
+    /// Sets a level root up from its mission's enemy plan. Mission 1's spawners go into an inactive group, returned,
+    /// that the tutorial (or, without one, the mission start) activates.
     /// </summary>
-    public static GameObject? Populate(Transform level, EnemyPlan plan)
+    public static GameObject? Populate(Transform level, Missions.Mission mission)
     {
+        var plan = mission.Enemies;
         level.GameObject.AddComponent<LevelNavigation>();
         var start = level.Find("PlayerStart");
         start?.GameObject.AddComponent<Setplayerposition>();
@@ -43,7 +44,7 @@ internal static class EnemySetup
 
         var spawns = level.Find("SpawnPoints");
         GameObject? group = null;
-        if (plan.Mission == 1)
+        if (mission.Number == 1)
         {
             group = new GameObject(Level1Group, level, active: false);
             level.GameObject.AddComponent<Level1Start>().Group = group;
@@ -54,7 +55,7 @@ internal static class EnemySetup
             var marker = spawns?.Find($"Spawn{s.Spawn:00}");
             if (marker is null)
             {
-                Log.Warning($"EnemySetup: mission {plan.Mission} has no spawn marker {s.Spawn}.");
+                Log.Warning($"EnemySetup: mission {mission.Number} has no spawn marker {s.Spawn}.");
                 continue;
             }
             // Mission 1's spawners wait in their group, at the markers' places.

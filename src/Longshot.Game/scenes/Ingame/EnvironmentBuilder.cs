@@ -35,7 +35,7 @@ internal static class EnvironmentBuilder
         handler.desertskybox = Desert;
         handler.darkskybox = Dark;
         handler.Rainparticals = rain;
-        foreach (var layout in LevelData.All) handler.Alllevels.Add(LevelBuilder.Build(levels.Transform, layout));
+        foreach (var mission in Missions.All) handler.Alllevels.Add(LevelBuilder.Build(levels.Transform, mission.Layout));
         handler.Level1players = handler.Alllevels[0].Transform.Find(LevelBuilder.Level1Players)?.GameObject;
         return handler;
     }
