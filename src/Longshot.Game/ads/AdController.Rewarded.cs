@@ -25,7 +25,7 @@ public sealed partial class AdController
             IsRewardVideoRequested = true;
             NetworkBRewardedVideo!.Show();
         }
-        else if (IsEnableNetworkCReward) ShowNetworkCRewardedVideoAd();
+        else if (IsEnableNetworkCReward) NetworkCRewardedVideo(asFallback: true);
         else NotAvailable();
     }
 
@@ -47,17 +47,27 @@ public sealed partial class AdController
             IsRewardVideoRequested = true;
             NetworkA.ShowRewardedVideo();
         }
-        else if (IsEnableNetworkCReward) ShowNetworkCRewardedVideoAd();
+        else if (IsEnableNetworkCReward) NetworkCRewardedVideo(asFallback: true);
         else NotAvailable();
     }
 
     /// <summary>
-    /// The third network's placement when it is ready (a placement not ready shows nothing, not even the toast);
-    /// while one of its videos is in flight, the other two networks serve instead.
+    /// The third network's placement when it is ready (a placement not ready shows nothing, not even the toast:
+    /// the rotation has moved on and the next request goes elsewhere); while one of its videos is in flight, the
+    /// other two networks serve instead.
     /// </summary>
     public void ShowNetworkCRewardedVideoAd()
     {
         Entered(nameof(ShowNetworkCRewardedVideoAd));
+        NetworkCRewardedVideo(asFallback: false);
+    }
+
+    /// <summary>
+    /// As a fallback of the first two networks the third is the last chance: with nothing ready there the player
+    /// is told, rather than left with a button that did nothing.
+    /// </summary>
+    private void NetworkCRewardedVideo(bool asFallback)
+    {
         if (IsRewardVideoRequested)
         {
             Log.Info("A rewarded video is already on its way");
@@ -65,7 +75,11 @@ public sealed partial class AdController
         }
         if (!IsNetworkCVideoRequested)
         {
-            if (!NetworkC.IsReady(NetworkCPlacementId)) return;
+            if (!NetworkC.IsReady(NetworkCPlacementId))
+            {
+                if (asFallback) NotAvailable();
+                return;
+            }
             NetworkC.Show(NetworkCPlacementId, NetworkCVideoAdCallbackhandler);
             IsNetworkCVideoRequested = true;
             return;

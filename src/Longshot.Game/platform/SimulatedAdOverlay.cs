@@ -19,8 +19,8 @@ public sealed class SimulatedAdOverlay : Behaviour
     public const int SortOrder = 300;
     public const string ArtworkFile = "art/advert.png";
 
-    /// <summary>The banner's place on the 1280×720 reference screen: bottom centre, between the joystick and the buttons.</summary>
-    public static readonly Vector2 BannerSize = new(468, 60);
+    /// <summary>The banner's size on the 1280×720 reference screen, at the bottom centre: it fits between the mission's joystick and buttons.</summary>
+    public static readonly Vector2 BannerSize = new(320, 50);
 
     private SimulatedAdWorld _world = null!;
     private GameObject _fullScreen = null!;
@@ -71,8 +71,8 @@ public sealed class SimulatedAdOverlay : Behaviour
 
         var banner = Node(canvas, "SimulatedBanner", BottomCentre, new Vector2(0.5f, 0), Vector2.Zero, BannerSize);
         Paint(banner, new Color(0.08f, 0.09f, 0.11f, 0.96f), Sprite.RoundedRect(6f, borderWidth: 2f));
-        Artwork(Picture(banner.Transform, "Artwork", LeftMiddle, new Vector2(54, 0), new Vector2(96, 54), Color.White));
-        _bannerText = Write(Node(banner.Transform, "Text", RightMiddle, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(350, 56)), "", 18, ShellUi.TextColor, bold: true, TextAnchor.MiddleLeft);
+        Artwork(Picture(banner.Transform, "Artwork", LeftMiddle, new Vector2(43, 0), new Vector2(76, 43), Color.White));
+        _bannerText = Write(Node(banner.Transform, "Text", RightMiddle, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(226, 48)), "", 14, ShellUi.TextColor, bold: true, TextAnchor.MiddleLeft);
         _banner = banner;
         _banner.SetActive(false);
     }

@@ -71,6 +71,7 @@ public sealed class SimulatedAdWorld
     /// <summary>A load's outcome by the network's chances: null when an advertisement came, else the error.</summary>
     internal string? RollLoad(SimulatedNetworkSettings network)
     {
+        if (!GamePlatform.IsInternetReachable) return "no network";
         if (Rng.NextDouble() < network.FailureRate) return "network error";
         return Rng.NextDouble() < network.FillRate ? null : "no fill";
     }

@@ -144,9 +144,9 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Boots a returning player and steps until the menu scene has loaded.</summary>
-    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null)
+    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null, AdNetworkSettings? ads = null)
     {
-        var h = new GameHarness(store ?? ReturningStore(), online);
+        var h = new GameHarness(store ?? ReturningStore(), online, ads: ads);
         h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 6f);
         h.Step();
         return h;

@@ -10,9 +10,9 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionHarness : IDisposable
 {
-    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false)
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, AdNetworkSettings? ads = null, bool online = false)
     {
-        Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
+        Game = bootFirst ? GameHarness.AtMenu(online, store, ads) : new GameHarness(store ?? new MemoryKeyValueStore(), online, boot: false, ads: ads);
         Pages = [];
         PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
         UIcontrol.Levelselected = mission;
