@@ -53,13 +53,23 @@ public sealed class SimulatedAdOverlay : Behaviour
 
     private void Build(Transform canvas)
     {
+        // The banner first, so a full-screen advertisement is drawn over it.
+        var banner = Node(canvas, "SimulatedBanner", BottomCentre, new Vector2(0.5f, 0), Vector2.Zero, BannerSize);
+        Paint(banner, new Color(0.08f, 0.09f, 0.11f, 0.96f), Sprite.RoundedRect(6f, borderWidth: 2f));
+        Artwork(Picture(banner.Transform, "Artwork", LeftMiddle, new Vector2(43, 0), new Vector2(76, 43), Color.White));
+        _bannerText = Write(Node(banner.Transform, "Text", RightMiddle, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(214, 48)), "", 13, ShellUi.TextColor, bold: true);
+        _banner = banner;
+        _banner.SetActive(false);
+
         var page = ShellUi.FullScreen("SimulatedAd", canvas, new Color(0.02f, 0.02f, 0.03f, 1f));
         page.RaycastTarget = true; // nothing under the advertisement can be pressed
         _fullScreen = page.GameObject;
         var t = page.Transform;
         Artwork(Picture(t, "Artwork", Centre, new Vector2(0, 10), new Vector2(960, 540), Color.White));
-        ShellUi.Label("Brand", t, "LONGSHOT", new Vector2(0, 40), new Vector2(900, 120), 96, bold: true).Color = new Color(0.95f, 0.7f, 0.25f);
-        ShellUi.Label("Tagline", t, "SNIPER MISSIONS - PLAY NOW", new Vector2(0, -40), new Vector2(900, 50), 30);
+        var brand = ShellUi.Label("Brand", t, "LONGSHOT", new Vector2(0, 190), new Vector2(900, 120), 96, bold: true);
+        brand.Color = new Color(0.95f, 0.7f, 0.25f);
+        brand.Outline = true;
+        ShellUi.Label("Tagline", t, "SNIPER MISSIONS - PLAY NOW", new Vector2(0, 115), new Vector2(900, 50), 30).Outline = true;
         var tag = Paint(Node(t, "AdLabel", TopLeft, new Vector2(0, 1), new Vector2(24, -20), new Vector2(520, 44)), new Color(0.95f, 0.8f, 0.1f), Sprite.RoundedRect(8f));
         _title = Write(Fill(tag.Transform, "Text", 6f), "", 22, new Color(0.08f, 0.08f, 0.08f), bold: true);
         _countdown = Write(Node(t, "Countdown", BottomCentre, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(900, 50)), "", 30, ShellUi.TextColor, bold: true, shadow: true);
@@ -69,12 +79,6 @@ public sealed class SimulatedAdOverlay : Behaviour
         _closeLabel = Write(Fill(close.Transform, "Label"), "CLOSE", 24, ShellUi.TextColor, bold: true);
         _fullScreen.SetActive(false);
 
-        var banner = Node(canvas, "SimulatedBanner", BottomCentre, new Vector2(0.5f, 0), Vector2.Zero, BannerSize);
-        Paint(banner, new Color(0.08f, 0.09f, 0.11f, 0.96f), Sprite.RoundedRect(6f, borderWidth: 2f));
-        Artwork(Picture(banner.Transform, "Artwork", LeftMiddle, new Vector2(43, 0), new Vector2(76, 43), Color.White));
-        _bannerText = Write(Node(banner.Transform, "Text", RightMiddle, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(226, 48)), "", 14, ShellUi.TextColor, bold: true, TextAnchor.MiddleLeft);
-        _banner = banner;
-        _banner.SetActive(false);
     }
 
     private void Artwork(Image image)
