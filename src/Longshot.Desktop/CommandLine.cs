@@ -71,6 +71,9 @@ public sealed class CommandLine
     /// <summary>The gun to carry with <see cref="Mission"/> (a gun index).</summary>
     public int Gun { get; private set; }
 
+    /// <summary>With <see cref="Mission"/>: the weather to play it in instead of its own (for looking at each preset).</summary>
+    public Longshot.Game.WeatherPreset? Weather { get; private set; }
+
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
     public bool Placeholder { get; private set; }
 
@@ -82,6 +85,11 @@ public sealed class CommandLine
 
     /// <summary>The application identifier, which names the override and cross-promotion entries.</summary>
     public string? AppId { get; private set; }
+
+    private static Longshot.Game.WeatherPreset WeatherNamed(string value) =>
+        !int.TryParse(value, out _) && Enum.TryParse<Longshot.Game.WeatherPreset>(value, ignoreCase: true, out var w) && w != Longshot.Game.WeatherPreset.Drawn && Enum.IsDefined(w)
+            ? w
+            : throw new CommandLineException($"--weather: '{value}' is not one of desert, rain, day, evening, fog, night");
 
     private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
 
@@ -102,6 +110,7 @@ public sealed class CommandLine
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
         new("--gun", "G", Text($"with --mission: carry gun G (0-{Guns.Count - 1})"), static (c, v) => c.Gun = IntInRange("--gun", v, 0, Guns.Count - 1)),
+        new("--weather", "W", "with --mission: play it in weather W (desert, rain, day, evening, fog, night)", static (c, v) => c.Weather = WeatherNamed(v)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),

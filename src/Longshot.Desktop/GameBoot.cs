@@ -19,6 +19,7 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
         if (options.AppId is { } id) GamePlatform.ApplicationId = id;
         GameOptions.Dev = options.Dev;
+        GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }

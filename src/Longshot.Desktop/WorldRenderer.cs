@@ -165,7 +165,8 @@ internal sealed partial class WorldRenderer : IDisposable
             ref var item = ref Queue(geometry, color.A < 0.999f ? RenderPass.Alpha : RenderPass.Opaque);
             item.Model = model;
             item.Color = new Vector4(color.R, color.G, color.B, color.A);
-            item.Flags = new Vector4(r.Unlit ? 1f : 0f, r.FlatShading ? 1f : 0f, 0f, 0f);
+            // A mesh is never a soft sprite: z carries the rim as a negative number instead.
+            item.Flags = new Vector4(r.Unlit ? 1f : 0f, r.FlatShading ? 1f : 0f, -Math.Clamp(r.Rim, 0f, 1f), 0f);
             DrawnMeshes++;
         }
     }

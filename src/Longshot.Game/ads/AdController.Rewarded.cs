@@ -7,6 +7,11 @@ public sealed partial class AdController
 {
     private bool NetworkBRewardedLoaded => NetworkBRewardedVideo is { } video && video.IsLoaded();
 
+    /// <summary>Some network has a rewarded video ready to play and none is on its way already.</summary>
+    public bool IsRewardVideoReady =>
+        !IsRewardVideoRequested && _networks is not null
+        && (IsNetworkARewardVideoAvailable() || NetworkBRewardedLoaded || (IsEnableNetworkCReward && NetworkC.IsReady(NetworkCPlacementId)));
+
     public void ShowNetworkARewardVideo()
     {
         Entered(nameof(ShowNetworkARewardVideo));

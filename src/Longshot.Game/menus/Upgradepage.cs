@@ -34,6 +34,8 @@ public sealed class Upgradepage : Behaviour
     public GameObject? Loadingset;
     public int[] Bikescosts = [];
     public Text? _Pricetext;
+    public GameObject? Shortofcoinsset;
+    public Text? Shortofcoinstext;
     public Text? Availablecahtext;
     public GameObject? Allweapons;
     public Text? Assignpower;
@@ -104,6 +106,7 @@ public sealed class Upgradepage : Behaviour
     public void Upgradeup()
     {
         Allweapons?.SetActive(true);
+        Shortofcoinsset?.SetActive(false);
         PageMechanics.Show(this, Setanim);
         Upgradecam?.SetActive(true);
         CheckGuns();
@@ -128,7 +131,7 @@ public sealed class Upgradepage : Behaviour
     {
         Upgradecam?.SetActive(false);
         GameObject.SetActive(false);
-        if (Menupage.Obj.Alive()) Menupage.Obj!.Bgimage?.GameObject.SetActive(true);
+        if (Menupage.Obj.Alive()) Menupage.Obj.Bgimage?.GameObject.SetActive(true);
     }
 
     /// <summary>Shows the selected gun: play or buy button, price, figures, arrows and the showcase model.</summary>
@@ -201,6 +204,10 @@ public sealed class Upgradepage : Behaviour
             CheckGuns();
             Deductcash(Bikescosts[i]);
         }
+        else if (i >= 0 && i < Bikescosts.Length && !IsOwned(i))
+        {
+            ShowShortOfCoins(Bikescosts[i] - CheckCash());
+        }
         CheckGuns();
         CheckCashfunc();
         Menupage.Playbuttonsound();
@@ -210,6 +217,7 @@ public sealed class Upgradepage : Behaviour
     public void Playbuttonclicked()
     {
         if (!IsOwned(Gunindexvalue)) return;
+        UIcontrol.Levelselected = MissionToPlay();
         Upgradecam?.SetActive(false);
         GameObject.SetActive(false);
         Loadingset?.SetActive(true);
@@ -218,6 +226,38 @@ public sealed class Upgradepage : Behaviour
     }
 
     public void Gotoscene() => SceneManager.LoadScene(GameScenes.IngameName);
+
+    /// <summary>The short-of-coins notice: a click alone would leave the player guessing why nothing was bought.</summary>
+    private void ShowShortOfCoins(int missing)
+    {
+        if (Shortofcoinstext is not null)
+            Shortofcoinstext.Value = $"You need {missing.ToString(System.Globalization.CultureInfo.InvariantCulture)} more coins for this gun.\nWin missions or visit the store.";
+        Shortofcoinsset?.SetActive(true);
+    }
+
+    public void Closeshortofcoins()
+    {
+        Shortofcoinsset?.SetActive(false);
+        Menupage.Playbuttonsound();
+    }
+
+    public void Shortofcoinsstore()
+    {
+        Shortofcoinsset?.SetActive(false);
+        ShowStorenow();
+    }
+
+    /// <summary>
+    /// The mission the play button starts: the one chosen on the mission list while it is open, otherwise the
+    /// highest open one. Quick play and the day/night page choose none, and a fresh run's mission number is not a
+    /// choice at all, so a new player is never sent into a locked mission.
+    /// </summary>
+    internal static int MissionToPlay()
+    {
+        var open = Math.Clamp(SavedKeys.Totalmissionsunlocked.Get(), 1, Missions.Count);
+        var chosen = UIcontrol.Levelselected;
+        return Menupage.IsFromChallengespage && chosen >= 1 && chosen <= open ? chosen : open;
+    }
 
     public void ShowStorenow()
     {

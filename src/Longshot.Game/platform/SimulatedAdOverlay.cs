@@ -69,7 +69,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         var brand = ShellUi.Label("Brand", t, "LONGSHOT", new Vector2(0, 190), new Vector2(900, 120), 96, bold: true);
         brand.Color = new Color(0.95f, 0.7f, 0.25f);
         brand.Outline = true;
-        ShellUi.Label("Tagline", t, "SNIPER MISSIONS - PLAY NOW", new Vector2(0, 115), new Vector2(900, 50), 30).Outline = true;
+        ShellUi.Label("AdTagline", t, "SNIPER OPERATIONS - PLAY NOW", new Vector2(0, 115), new Vector2(900, 50), 30).Outline = true;
         var tag = Paint(Node(t, "AdLabel", TopLeft, new Vector2(0, 1), new Vector2(24, -20), new Vector2(520, 44)), new Color(0.95f, 0.8f, 0.1f), Sprite.RoundedRect(8f));
         _title = Write(Fill(tag.Transform, "Text", 6f), "", 22, new Color(0.08f, 0.08f, 0.08f), bold: true);
         _countdown = Write(Node(t, "Countdown", BottomCentre, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(900, 50)), "", 30, ShellUi.TextColor, bold: true, shadow: true);
@@ -120,7 +120,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     internal void ShowBanner(string network)
     {
         _bannerOwner = network;
-        _bannerText.Value = $"SIMULATED AD ({network})\nLongshot - sniper missions";
+        _bannerText.Value = $"SIMULATED AD ({network})\nLongshot - sniper operations";
         _banner.SetActive(true);
     }
 

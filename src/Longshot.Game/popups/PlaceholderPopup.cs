@@ -16,6 +16,12 @@ public abstract class PlaceholderPopup<T> : Behaviour where T : PlaceholderPopup
         GameObject.SetActive(false);
     }
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public void Open() => GameObject.SetActive(true);
 
     public void Close() => GameObject.SetActive(false);

@@ -19,6 +19,11 @@ public class RatePage : Behaviour
         GameObject.SetActive(false);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public void Open() => GameObject.SetActive(true);
 
     public void Close() => GameObject.SetActive(false);

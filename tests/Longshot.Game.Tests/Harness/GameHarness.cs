@@ -33,10 +33,10 @@ public sealed class GameHarness : IDisposable
 
         _previousStdErr = Log.ToStandardError;
         Log.ToStandardError = false;
-        _onLog = (level, line) => Lines.Add((Engine!.Clock.Time, level, line));
+        _onLog = (level, line) => Lines.Add(((float)Engine!.Clock.Time, level, line));
         Log.LineWritten += _onLog;
-        AdManager.AdCallMade += call => AdCallLog.Add((Engine!.Clock.Time, call));
-        AdController.EntryCalled += call => AdCallLog.Add((Engine!.Clock.Time, call));
+        AdManager.AdCallMade += call => AdCallLog.Add(((float)Engine!.Clock.Time, call));
+        AdController.EntryCalled += call => AdCallLog.Add(((float)Engine!.Clock.Time, call));
         _onException = e => _exceptions.Add(e);
         GameEngine.ExceptionRaised += _onException;
 
@@ -73,7 +73,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Every scheduler entry point the manager ran and every controller entry it reached, with the game time.</summary>
     public List<(float Time, string Call)> AdCallLog { get; } = [];
 
-    public float Time => Engine.Clock.Time;
+    public float Time => (float)Engine.Clock.Time;
     public Scene ActiveScene => Engine.Scenes.ActiveScene;
     public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("no AdManager");
 
@@ -105,7 +105,9 @@ public sealed class GameHarness : IDisposable
     private void Tick()
     {
         Engine.Frame(Frame);
+#pragma warning disable RS0030 // the answer comes from a real socket on another thread: give it real time
         if (PaceDownloads && Engine.Downloads.Pending > 0) Thread.Sleep(16);
+#pragma warning restore RS0030
     }
 
     public void Step(int frames = 1)
@@ -123,7 +125,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps until the game clock reaches <paramref name="time"/>.</summary>
     public void RunUntil(float time)
     {
-        var guard = (int)MathF.Ceiling((time - Engine.Clock.Time) / Frame * 4f) + 10; // a stopped clock must not hang the test
+        var guard = (int)MathF.Ceiling((time - (float)Engine.Clock.Time) / Frame * 4f) + 10; // a stopped clock must not hang the test
         for (var n = 0; Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested; n++)
         {
             Assert.True(n < guard, $"the game clock stopped at {Engine.Clock.Time:0.00} s");

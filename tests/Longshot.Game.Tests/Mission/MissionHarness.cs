@@ -21,6 +21,15 @@ public sealed class MissionHarness : IDisposable
         Step();
     }
 
+    /// <summary>A returning player's store with this many missions open and this many coins.</summary>
+    public static MemoryKeyValueStore Progress(int unlocked, int cash)
+    {
+        var store = GameHarness.ReturningStore();
+        store.SetInt("Totalmissionsunlocked", unlocked);
+        store.SetInt("Totalcash", cash);
+        return store;
+    }
+
     public GameHarness Game { get; }
     public GameEngine Engine => Game.Engine;
     public IKeyValueStore Store => Game.Store;
@@ -33,7 +42,7 @@ public sealed class MissionHarness : IDisposable
     public CameraControllesAssaults Look => CameraControllesAssaults.myScript ?? throw new InvalidOperationException("no look camera");
     public Virtualjoystick Joystick => Player._Joystickinput ?? throw new InvalidOperationException("no joystick");
     public Poolmanager Pools => Poolmanager.Obj ?? throw new InvalidOperationException("no pools");
-    public float Time => Engine.Clock.Time;
+    public float Time => (float)Engine.Clock.Time;
 
     public void Step(int frames = 1) => Game.Step(frames);
     public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
@@ -100,6 +109,19 @@ public sealed class MissionHarness : IDisposable
     {
         RunUntil(() => Gun.canfire && !Gun.isreloading && Gun.timefire <= 0f, 10f);
         Tap("FireButton");
+    }
+
+    /// <summary>A mission reached through the menus with every ad network filled (videos of 2 s) and online.</summary>
+    public static MissionHarness WithVideos() => new(bootFirst: true, ads: GameHarness.Ads(video: 2), online: true);
+
+    /// <summary>WATCH VIDEO on the continue offer, then the video watched to its end (or skipped) and closed.</summary>
+    public void WatchContinueVideo(bool toTheEnd = true)
+    {
+        Tap("WatchVideoButton");
+        Assert.True(Game.AdOverlay.IsShowing, "no video came up");
+        if (toTheEnd) Step((int)MathF.Ceiling(2.2f / GameHarness.Frame));
+        Tap("AdCloseButton");
+        Step(2);
     }
 
     public void Dispose() => Game.Dispose();

@@ -1,6 +1,4 @@
-using Longshot.Desktop;
-
-namespace Longshot.Engine.Tests;
+namespace Longshot.Desktop.Tests;
 
 public sealed class CommandLineTests
 {
@@ -78,5 +76,22 @@ public sealed class CommandLineTests
         var usage = CommandLine.Usage();
         foreach (var name in new[] { "--headless", "--seconds S", "--screenshot PATH", "--profile DIR", "--windowed", "--fps N", "--no-vsync", "--msaa", "--render-test", "--help" })
             Assert.Contains(name, usage);
+    }
+
+    [Theory]
+    [InlineData("fog", Longshot.Game.WeatherPreset.Fog)]
+    [InlineData("Night", Longshot.Game.WeatherPreset.Night)]
+    public void The_weather_of_a_mission_started_from_the_command_line_is_read_by_name(string name, Longshot.Game.WeatherPreset weather)
+    {
+        Assert.Equal(weather, CommandLine.Parse(["--mission", "4", "--weather", name]).Weather);
+    }
+
+    [Theory]
+    [InlineData("drawn")]
+    [InlineData("3")]
+    [InlineData("snow")]
+    public void An_unknown_weather_is_a_command_line_error(string name)
+    {
+        Assert.ThrowsAny<Exception>(() => CommandLine.Parse(["--mission", "4", "--weather", name]));
     }
 }
