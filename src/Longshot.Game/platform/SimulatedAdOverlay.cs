@@ -120,7 +120,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     internal void ShowBanner(string network)
     {
         _bannerOwner = network;
-        _bannerText.Value = $"SIMULATED AD ({network})\nLongshot - sniper operations";
+        _bannerText.Value = $"SIMULATED AD ({network})\nPlay Longshot now";
         _banner.SetActive(true);
     }
 
