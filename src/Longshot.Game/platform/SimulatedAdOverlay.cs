@@ -34,8 +34,14 @@ public sealed class SimulatedAdOverlay : Behaviour
     private bool _earned;
     private string? _bannerOwner;
 
+    /// <summary>The overlay made last (the current engine's).</summary>
+    public static SimulatedAdOverlay? Current { get; private set; }
+
     /// <summary>True while a full-screen advertisement covers the game.</summary>
     public bool IsShowing => _showing is not null;
+
+    /// <summary>The advertisement can be closed now and closing loses nothing: an interstitial after its count, a video that paid.</summary>
+    public bool CanCloseWithoutLoss => _showing is { } ad && (ad.Rewarded ? _earned : _elapsed >= CloseAfter);
 
     /// <summary>The network whose banner is on screen, or null.</summary>
     public string? BannerNetwork => _bannerOwner;
@@ -46,6 +52,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         GameObject.DontDestroyOnLoad(root);
         var overlay = root.AddComponent<SimulatedAdOverlay>();
         overlay._world = world;
+        Current = overlay;
         overlay.Build(ShellUi.Canvas("SimulatedAdsCanvas", root.Transform, SortOrder).Transform);
         overlay.LoadArtwork();
         return overlay;
@@ -174,6 +181,8 @@ public sealed class SimulatedAdOverlay : Behaviour
         var earned = _earned;
         _world.Post(() => ad.Closed(earned));
     }
+
+    internal static void ResetStatics() => Current = null;
 
     protected override void OnDestroy()
     {
