@@ -112,6 +112,10 @@ internal sealed class WindowHost : IDisposable
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
         if (_script?.ScreenshotRequest is { } shot) _script.ScreenshotDone(Screenshot(shot));
         Raylib.EndDrawing();
+#pragma warning disable RS0030 // start-up time is wall time since the process began
+        if (_frames == 1)
+            Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+#pragma warning restore RS0030
         return lastFrame;
     }
 

@@ -86,6 +86,7 @@ internal static class PlayerRig
         map.FarClipPlane = 250f;
         // The map is read, not looked through: no weather on it.
         map.ApplyFog = false;
+        map.RefreshRate = 20f;
         var mapset = Empty(root.Transform, "Mapset", Vector3.Zero);
         mapset.Layer = IngameLayers.MapIcons;
         var arrow = Shape(mapset.Transform, "Arrow", Mesh.Cone, Marker, Vector3.Zero, new(4f, 6f, 4f), new(90, 0, 0), layer: IngameLayers.MapIcons);
