@@ -12,9 +12,10 @@ public sealed class MissionHarness : IDisposable
 {
     /// <param name="tutorial">Whether mission 1 opens with its tutorial (a first visit); other tests play it as a
     /// player who has been through it.</param>
-    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, bool tutorial = false)
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, AdNetworkSettings? ads = null,
+        bool online = false, bool tutorial = false)
     {
-        Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
+        Game = bootFirst ? GameHarness.AtMenu(online, store, ads) : new GameHarness(store ?? new MemoryKeyValueStore(), online, boot: false, ads: ads);
         if (!tutorial) SavedKeys.TutorialDone.SetTrue();
         Pages = [];
         PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
@@ -113,6 +114,19 @@ public sealed class MissionHarness : IDisposable
     {
         RunUntil(() => Gun.canfire && !Gun.isreloading && Gun.timefire <= 0f, 10f);
         Tap("FireButton");
+    }
+
+    /// <summary>A mission reached through the menus with every ad network filled (videos of 2 s) and online.</summary>
+    public static MissionHarness WithVideos() => new(bootFirst: true, ads: GameHarness.Ads(video: 2), online: true);
+
+    /// <summary>WATCH VIDEO on the continue offer, then the video watched to its end (or skipped) and closed.</summary>
+    public void WatchContinueVideo(bool toTheEnd = true)
+    {
+        Tap("WatchVideoButton");
+        Assert.True(Game.AdOverlay.IsShowing, "no video came up");
+        if (toTheEnd) Step((int)MathF.Ceiling(2.2f / GameHarness.Frame));
+        Tap("AdCloseButton");
+        Step(2);
     }
 
     public void Dispose() => Game.Dispose();
