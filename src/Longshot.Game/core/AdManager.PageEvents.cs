@@ -71,8 +71,7 @@ public partial class AdManager
                 else hideBannerAd();
                 break;
         }
-        if (SceneManager.GetActiveScene().BuildIndex == GameScenes.MenuIndex && !IsMenuAdOpened && !CheckedReopenPopups)
-            CheckedReopenPopups = true;
+        if (SceneManager.GetActiveScene().BuildIndex == GameScenes.MenuIndex && !IsMenuAdOpened) CheckNDisplayReopenPopups();
     }
 
     /// <summary>Menu, mission selection and in game: pre-load, rewarded pre-load, then the delayed show.</summary>
@@ -131,8 +130,6 @@ public partial class AdManager
         if (!isWifi_OR_Data_Availble()) return;
         if (WatchToUnlockPopList_LF.Contains(CurrentLvlNo)) WatchToUnlockPopUp.instance?.Open();
     }
-
-    public void CheckNDisplayReopenPopups() => CheckedReopenPopups = true;
 
     public void ShowRatePopUp() => RatePage.instance?.Open();
 

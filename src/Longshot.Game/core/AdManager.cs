@@ -152,7 +152,7 @@ public partial class AdManager : Behaviour
         }
         else
         {
-            CheckedReopenPopups = true;
+            CheckNDisplayReopenPopups();
         }
     }
 

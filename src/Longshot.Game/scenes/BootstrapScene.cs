@@ -30,8 +30,11 @@ public static class BootstrapScene
         root.AddComponent<GameAnalyticsController>();
         root.AddComponent<FullScreenController>();
         root.AddComponent<GameVar>();
+        root.AddComponent<DateController>();
 
+        // Far below everything, so no scene's own camera sees the coins it films.
         var particles = new GameObject("ParticlesCamera", root.Transform);
+        particles.Transform.LocalPosition = new Vector3(0, -2000, 0);
         var pc = particles.AddComponent<Camera>();
         pc.ClearFlags = CameraClear.DepthOnly;
         pc.CullingMask = 1 << ParticlesLayer;
@@ -41,11 +44,15 @@ public static class BootstrapScene
         var upgrades = new GameObject("Upgrades_N_Camera", root.Transform);
         upgrades.Transform.LocalPosition = new Vector3(0, -500, 0);
         var uc = upgrades.AddComponent<Camera>();
-        uc.ClearFlags = CameraClear.DepthOnly;
+        // The item stage is filmed into a picture that the watch-to-unlock popup shows in its panel.
+        uc.ClearFlags = CameraClear.SolidColor;
+        uc.BackgroundColor = new Color(0.07f, 0.1f, 0.14f);
         uc.CullingMask = 1 << UpgradeStageLayer;
-        uc.Depth = 40;
+        uc.Depth = -5;
+        uc.FieldOfView = 30f;
+        uc.TargetTexture = new RenderTexture(640, 312);
         var stage = new GameObject("Stage", upgrades.Transform) { Layer = UpgradeStageLayer };
-        stage.Transform.LocalPosition = new Vector3(0, 0, 3);
+        stage.Transform.LocalPosition = new Vector3(0, 0, 2.6f);
         manager.Upgrades_N_Camera = upgrades;
 
         BootstrapUi.Build(root.Transform, manager);

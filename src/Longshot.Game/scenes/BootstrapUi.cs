@@ -23,7 +23,7 @@ public static class BootstrapUi
 
         manager.Loading = BuildLoading(c);
         BuildWelcome(c);
-        BootstrapPopups.Build(c);
+        BootstrapPopups.Build(c, manager);
         BuildExit(c);
         BuildToast(c, manager);
     }

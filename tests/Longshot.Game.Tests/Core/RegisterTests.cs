@@ -144,7 +144,8 @@ public sealed class RegisterTests
         Assert.Equal(1, h.Store.GetInt("SessionCount", -1));
         Assert.Equal(0, GameHarness.Field<int>(h.Manager, "SessionCount"));
         var keys = h.Store.Snapshot().Keys.ToHashSet();
-        Assert.Equal(["IsGotWelcomeGift", "SessionCount"], keys.Order());
+        // The first start also stamps the returning player's clocks (daily gift, offline earnings).
+        Assert.Equal(["DailyGiftLastTime", "IsGotWelcomeGift", "OfflineEarningsLastTime", "SessionCount"], keys.Order());
         h.RunSeconds(1.1f);
         Assert.Contains("EnableFullScreen", h.Store.Snapshot().Keys);
     }
