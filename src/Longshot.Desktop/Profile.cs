@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game;
 
 namespace Longshot.Desktop;
 
@@ -15,7 +16,7 @@ internal sealed class Profile
     /// <summary>Uses <paramref name="directory"/> or else the user's data folder; creates it and starts the log file there.</summary>
     public static Profile Open(string? directory)
     {
-        var paths = ProfilePaths.Resolve(directory);
+        var paths = ProfilePaths.Resolve(directory, GameInfo.ProfileFolderName);
         if (paths.EnsureExists()) Log.SetFile(paths.LogPath);
         else Log.Warning($"cannot create the profile folder {paths.Directory}; saves and logs will not be kept");
         return new Profile(paths);

@@ -8,7 +8,9 @@ public static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CrashGuard.Run(() => Run(args));
+
+    private static int Run(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
@@ -38,7 +40,9 @@ public static class Program
 
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
         using var saved = profile.OpenStore();
+#pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
         var engine = new GameEngine(Environment.TickCount) { Store = saved };
+#pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
             : options.SoldierTest ? new SoldierTestScene()

@@ -17,7 +17,9 @@ internal sealed class WindowHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
     private readonly InputBridge _input;
+#pragma warning disable RS0030 // the window host owns the real clock: it turns wall time into the engine's frame time
     private readonly Stopwatch _clock = new();
+#pragma warning restore RS0030
     private double _last;
     private int _frames;
     private int _result;
@@ -63,7 +65,9 @@ internal sealed class WindowHost : IDisposable
 
     private int Loop()
     {
+#pragma warning disable RS0030 // the real clock (see _clock)
         _clock.Start();
+#pragma warning restore RS0030
         _last = 0;
         try
         {
@@ -73,7 +77,9 @@ internal sealed class WindowHost : IDisposable
         }
         finally
         {
+#pragma warning disable RS0030 // the real clock (see _clock)
             var seconds = _clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
             Log.Info($"drew {_frames} frames in {seconds:F2} s ({_frames / Math.Max(seconds, 1e-3):F0} per second)");
         }
     }
@@ -81,7 +87,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the engine's frame, audio, then the picture. True when it was the last one.</summary>
     private bool Step()
     {
+#pragma warning disable RS0030 // the real clock (see _clock)
         var now = _clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
         var dt = (float)(now - _last);
         _last = now;
         _frames++;

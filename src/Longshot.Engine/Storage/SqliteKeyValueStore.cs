@@ -141,7 +141,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Renames the file and its -wal/-shm companions to a free <c>.broken-UTC</c> name; returns it.</summary>
     internal static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = RealClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.broken-{stamp}";
         for (var n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
             target = $"{path}.broken-{stamp}-{n}";

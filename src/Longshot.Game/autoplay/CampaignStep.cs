@@ -149,7 +149,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
         var stuck = !player.Finished && player.SinceProgress(ctx) > StuckAfter;
         if (!player.Finished && !stuck) return false;
         _tries++;
-        var won = !stuck && UIcontrol.Obj.Alive() && UIcontrol.Obj!.Nextbuttontext?.Value == "NEXT";
+        var won = !stuck && UIcontrol.Obj.Alive() && UIcontrol.Obj.Nextbuttontext?.Value == "NEXT";
         _sum.Seconds += ctx.Now - _playStart;
         _sum.Kills += UIcontrol.Noofenemieskilled;
         _sum.HeadShots += UIcontrol.Noofheadshots;

@@ -87,29 +87,29 @@ public sealed class Menupage : Behaviour
     /// <summary>The settings popup opens over the menu, which stays.</summary>
     public void ShowSettingsnow()
     {
-        if (Settingspage.Obj.Alive()) Settingspage.Obj!.Invoke(nameof(Settingspage.Settingsup), 0f);
+        if (Settingspage.Obj.Alive()) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), 0f);
         Playbuttonsound();
     }
 
     public void Showachievements()
     {
-        if (AdManager.instance.Alive()) AdManager.instance!.ShowAchievements();
+        if (AdManager.instance.Alive()) AdManager.instance.ShowAchievements();
     }
 
     public void Showleaderboard()
     {
-        if (AdManager.instance.Alive()) AdManager.instance!.ShowLeaderBoards();
+        if (AdManager.instance.Alive()) AdManager.instance.ShowLeaderBoards();
     }
 
     public static void Playbuttonsound()
     {
-        if (Obj.Alive()) Obj!.Butttonsound?.Play();
+        if (Obj.Alive()) Obj.Butttonsound?.Play();
     }
 
     /// <summary>Activates the fade object; one that is still fading starts again.</summary>
     public static void Showfadeobj()
     {
-        if (!Obj.Alive() || Obj!.Fadeobj is not { } fade) return;
+        if (!Obj.Alive() || Obj.Fadeobj is not { } fade) return;
         fade.SetActive(false);
         fade.SetActive(true);
     }

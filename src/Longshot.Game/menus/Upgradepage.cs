@@ -128,7 +128,7 @@ public sealed class Upgradepage : Behaviour
     {
         Upgradecam?.SetActive(false);
         GameObject.SetActive(false);
-        if (Menupage.Obj.Alive()) Menupage.Obj!.Bgimage?.GameObject.SetActive(true);
+        if (Menupage.Obj.Alive()) Menupage.Obj.Bgimage?.GameObject.SetActive(true);
     }
 
     /// <summary>Shows the selected gun: play or buy button, price, figures, arrows and the showcase model.</summary>

@@ -134,7 +134,7 @@ public sealed class MissionPlayerTests : IDisposable
         {
             // The soldiers are held still, so that only the hits the test deals reach the player.
             if (!hit) UIcontrol.Obj?.DisEngageallAgents();
-            var now = _g.Engine.Clock.UnscaledTime;
+            var now = (float)_g.Engine.Clock.UnscaledTime;
             if (!paused && now > 2f) { paused = true; UIcontrol.Obj!.Showpauseset(); }
             if (!hit && now > 5f)
             {

@@ -31,7 +31,7 @@ public sealed class GameHarness : IDisposable
 
         _previousStdErr = Log.ToStandardError;
         Log.ToStandardError = false;
-        _onLog = (level, line) => Lines.Add((Engine!.Clock.Time, level, line));
+        _onLog = (level, line) => Lines.Add(((float)Engine!.Clock.Time, level, line));
         Log.LineWritten += _onLog;
         _onException = e => _exceptions.Add(e);
         GameEngine.ExceptionRaised += _onException;
@@ -54,7 +54,7 @@ public sealed class GameHarness : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public List<(float Time, LogLevel Level, string Line)> Lines { get; } = [];
 
-    public float Time => Engine.Clock.Time;
+    public float Time => (float)Engine.Clock.Time;
     public Scene ActiveScene => Engine.Scenes.ActiveScene;
     public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("no AdManager");
 

@@ -33,7 +33,7 @@ public sealed class MissionHarness : IDisposable
     public CameraControllesAssaults Look => CameraControllesAssaults.myScript ?? throw new InvalidOperationException("no look camera");
     public Virtualjoystick Joystick => Player._Joystickinput ?? throw new InvalidOperationException("no joystick");
     public Poolmanager Pools => Poolmanager.Obj ?? throw new InvalidOperationException("no pools");
-    public float Time => Engine.Clock.Time;
+    public float Time => (float)Engine.Clock.Time;
 
     public void Step(int frames = 1) => Game.Step(frames);
     public void RunSeconds(float seconds) => Game.RunSeconds(seconds);

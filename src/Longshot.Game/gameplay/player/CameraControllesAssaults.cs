@@ -116,7 +116,7 @@ public sealed class CameraControllesAssaults : Behaviour
             rotationY = Mathf.Clamp(rotationY, _minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
 
             var tutorial = _Tutorialref;
-            if (tutorial.Alive() && tutorial!.count == 0)
+            if (tutorial.Alive() && tutorial.count == 0)
             {
                 if (touch.Phase == TouchPhase.Began) Firstposition = touch.DeltaPosition;
                 else if (touch.Phase == TouchPhase.Moved)

@@ -38,6 +38,8 @@ public sealed class Finalbullet : Behaviour
     internal const float Spin = 50f;
     internal const float ProbeLength = 0.5f;
     internal const float PushForce = 50f;
+    /// <summary>How far behind the bullet the replay gun's muzzle sits as the flight starts.</summary>
+    internal const float MuzzleGap = 0.04f;
     internal const float CompleteDelay = 3f;
     internal const float StartDelay = 0.15f;
 
@@ -54,7 +56,11 @@ public sealed class Finalbullet : Behaviour
         if (Weaponcamera is not null) Weaponcamera.CullingMask = 0;
         foreach (var w in Allweapons) w?.SetActive(false);
         var gun = MissionLinks.GunIndex;
-        if (gun >= 0 && gun < Allweapons.Length) Allweapons[gun]?.SetActive(true);
+        if (gun >= 0 && gun < Allweapons.Length && Allweapons[gun] is { } replay)
+        {
+            replay.SetActive(true);
+            PlaceAtMuzzle(replay.Transform);
+        }
         if (Allanimators.Length > 0 && Allanimators[0] is { } first) first.Transform.LocalScale = Vector3.Zero;
         if (Followcamera is not null) Followcamera.FieldOfView = FieldOfViewStart;
         if (Bulletobj is not null)
@@ -73,6 +79,16 @@ public sealed class Finalbullet : Behaviour
     }
 
     /// <summary>
+    /// Puts the replay gun where the follow camera sees it: its muzzle just behind the bullet, on the line of fire,
+    /// so the shot is seen leaving the barrel. Guns differ in length, so this is measured from the model's muzzle.
+    /// </summary>
+    private void PlaceAtMuzzle(Transform replay)
+    {
+        if (replay.Find("Muzzle") is not { } muzzle) return;
+        replay.Position += Transform.Position - Transform.Forward * MuzzleGap - muzzle.Position;
+    }
+
+    /// <summary>
     /// The flight begins. The distance is measured again here: the shot that started the sequence records the
     /// target's position only after its damage has killed, which is after this object was switched on.
     /// </summary>
@@ -84,7 +100,7 @@ public sealed class Finalbullet : Behaviour
 
     private void MeasureDistance()
     {
-        if (playercontroller.Obj.Alive()) distance = Vector3.Distance(playercontroller.Obj!.Transform.Position, Finalcharacterpos);
+        if (playercontroller.Obj.Alive()) distance = Vector3.Distance(playercontroller.Obj.Transform.Position, Finalcharacterpos);
     }
 
     public void Enabletimescalenow() => Time.timeScale = 1f;
@@ -135,7 +151,7 @@ public sealed class Finalbullet : Behaviour
         var pools = Poolmanager.Obj;
         if (pools.Alive())
         {
-            pools!.GetHiteffectobj()?.Transform.SetPositionAndRotation(point, Rotation.FromToRotation(V3.Up, -Transform.Forward));
+            pools.GetHiteffectobj()?.Transform.SetPositionAndRotation(point, Rotation.FromToRotation(V3.Up, -Transform.Forward));
             if (Source is not null && Clips.Length > 1 && Clips[1] is { } impact)
             {
                 Source.Loop = false;
@@ -144,13 +160,13 @@ public sealed class Finalbullet : Behaviour
             }
         }
         var hud = UIcontrol.Obj;
-        if (hud.Alive()) hud!.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
+        if (hud.Alive()) hud.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
     }
 
     protected override void LateUpdate()
     {
         if (Followcamera is null) return;
-        if (Lookcharacternow && Characterobj.Alive()) Followcamera.Transform.LookAt(Characterobj!.Transform.Position);
+        if (Lookcharacternow && Characterobj.Alive()) Followcamera.Transform.LookAt(Characterobj.Transform.Position);
         else if (Bulletobj is not null) Followcamera.Transform.LookAt(Bulletobj.Transform.Position);
     }
 }

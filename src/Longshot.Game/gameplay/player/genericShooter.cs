@@ -232,7 +232,7 @@ public sealed class genericShooter : Behaviour
         var hands = Hands?.GetComponent<SkinnedMeshRenderer>();
         if (hands is not null) hands.Enabled = !scoped;
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && hud!.Sniperscope is not null) hud.Sniperscope.Enabled = scoped;
+        if (hud.Alive() && hud.Sniperscope is not null) hud.Sniperscope.Enabled = scoped;
     }
 
     /// <summary>True while the scope overlay is what is seen (the delayed view).</summary>
@@ -296,10 +296,10 @@ public sealed class genericShooter : Behaviour
         currentammo += n;
 
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && hud!.Sniperscope is not null) hud.Sniperscope.Enabled = false;
+        if (hud.Alive() && hud.Sniperscope is not null) hud.Sniperscope.Enabled = false;
 
         var tutorial = Tutorial.Obj;
-        if (tutorial.Alive()) tutorial!.Fired();
+        if (tutorial.Alive()) tutorial.Fired();
     }
 
     /// <summary>Whether a reload asked for by the player (the desktop's R key) makes sense now.</summary>

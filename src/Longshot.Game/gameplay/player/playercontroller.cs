@@ -213,14 +213,14 @@ public sealed class playercontroller : Behaviour
             Log.Info("Dead now...");
             if (hud.Alive())
             {
-                hud!.Resumecount++;
+                hud.Resumecount++;
                 if (hud.Resumecount > 2) hud.ShowLevelFail();
                 else hud.ShowResuemPage();
             }
         }
         if (hud.Alive())
         {
-            if (hud!.Healthvalue is not null) hud.Healthvalue.FillAmount = hitpoints / 100f;
+            if (hud.Healthvalue is not null) hud.Healthvalue.FillAmount = hitpoints / 100f;
             if (hud.Hiteffect is not null)
             {
                 hud.Hiteffect.Sprite = hitpoints > 60f ? hud.Bloodlevel1 : hitpoints > 30f ? hud.Bloodlevel2 : hud.Bloodlevel3;
@@ -240,11 +240,11 @@ public sealed class playercontroller : Behaviour
         if (Finalbulletnow) return;
         var look = mycamera?.GameObject.GetComponent<CameraControllesAssaults>();
         if (look is not null) look.Enabled = false;
-        if (CameraControllesAssaults.myScript.Alive()) CameraControllesAssaults.myScript!.Ignorenow = true;
+        if (CameraControllesAssaults.myScript.Alive()) CameraControllesAssaults.myScript.Ignorenow = true;
         var hud = UIcontrol.Obj;
         if (hud.Alive())
         {
-            if (hud!.Allcontrols is not null) hud.Allcontrols.Transform.LocalScale = Vector3.Zero;
+            if (hud.Allcontrols is not null) hud.Allcontrols.Transform.LocalScale = Vector3.Zero;
             hud.Mapset?.SetActive(false);
         }
         Finalbulletnow = true;

@@ -68,12 +68,12 @@ public sealed class AIproperties : Behaviour, IKillRules
 
     protected override void Start()
     {
-        if (UIcontrol.Obj.Alive() && !UIcontrol.Obj!.AllAIagents.Contains(this)) UIcontrol.Obj.AllAIagents.Add(this);
+        if (UIcontrol.Obj.Alive() && !UIcontrol.Obj.AllAIagents.Contains(this)) UIcontrol.Obj.AllAIagents.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        if (UIcontrol.Obj.Alive()) UIcontrol.Obj!.AllAIagents.Remove(this);
+        if (UIcontrol.Obj.Alive()) UIcontrol.Obj.AllAIagents.Remove(this);
     }
 
     /// <summary>Health reached zero for the first time (the health ignores every later hit).</summary>
@@ -90,7 +90,7 @@ public sealed class AIproperties : Behaviour, IKillRules
             Awaitingfinalbullet = true;
             Disableallcomponents();
             UIcontrol.Enablezoom = false;
-            if (playercontroller.Obj.Alive()) playercontroller.Obj!.Enablefinalbulletnow();
+            if (playercontroller.Obj.Alive()) playercontroller.Obj.Enablefinalbulletnow();
             return;
         }
         Deathsequence();
@@ -105,7 +105,7 @@ public sealed class AIproperties : Behaviour, IKillRules
         var hud = UIcontrol.Obj.Alive() ? UIcontrol.Obj : null;
         if (SetChoppersetup.Obj.Alive() && UIcontrol.Noofenemieskilled == UIcontrol.Leveltarget - 1)
         {
-            SetChoppersetup.Obj!.CreateChopperNow();
+            SetChoppersetup.Obj.CreateChopperNow();
             hud?.Chopperalertmessageobj?.SetActive(true);
         }
         if (hud?.Targettext is not null)
@@ -149,6 +149,6 @@ public sealed class AIproperties : Behaviour, IKillRules
             marker.DontChecknow = true;
         }
         Guneffects?.SetActive(false);
-        if (UIcontrol.Obj.Alive()) UIcontrol.Obj!.AllAIagents.Remove(this);
+        if (UIcontrol.Obj.Alive()) UIcontrol.Obj.AllAIagents.Remove(this);
     }
 }

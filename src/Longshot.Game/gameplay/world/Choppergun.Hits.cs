@@ -10,7 +10,7 @@ public sealed partial class Choppergun
     public void Shootraycastnow()
     {
         if (Isdead) return;
-        if (_Playercontrollerref.Alive() && _Playercontrollerref!.IsDead)
+        if (_Playercontrollerref.Alive() && _Playercontrollerref.IsDead)
         {
             Isshooting = false;
             _state = Chopperstatus.Patrol;
@@ -49,7 +49,7 @@ public sealed partial class Choppergun
         for (var i = 0; i < BulletSteps; i++)
         {
             yield return new WaitForSeconds(BulletStep);
-            var bullet = _Poolmanagerref.Alive() ? _Poolmanagerref!.Getriflebulletobj() : null;
+            var bullet = _Poolmanagerref.Alive() ? _Poolmanagerref.Getriflebulletobj() : null;
             if (bullet is not null && _Guneffects.Length > 0)
             {
                 _lastMuzzle = _Guneffects[RandomValue.Range(0, _Guneffects.Length)];
@@ -103,7 +103,7 @@ public sealed partial class Choppergun
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
         Log.Info("Showlevelcomplete...");
-        hud!.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
+        hud.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
     }
 
     public void Disbaleeffects()

@@ -65,7 +65,7 @@ public sealed partial class Choppergun : Behaviour
         if (playercontroller.Obj.Alive())
         {
             _Playercontrollerref = playercontroller.Obj;
-            _playerobj = playercontroller.Obj!.GameObject;
+            _playerobj = playercontroller.Obj.GameObject;
         }
         Initialhealth = Health;
         if (Movepointscontainer is not null)
@@ -140,7 +140,7 @@ public sealed partial class Choppergun : Behaviour
     private void Patrol()
     {
         if (!Movepos.Alive()) return;
-        var target = Movepos!.Transform.Position;
+        var target = Movepos.Transform.Position;
         var dt = Time.deltaTime;
         Transform.Position = V3.MoveTowards(Transform.Position, target, PatrolSpeed * dt);
         if (Isshooting) return;
@@ -168,7 +168,7 @@ public sealed partial class Choppergun : Behaviour
         }
         if (!Isshooting || !_playerobj.Alive()) return;
 
-        var player = _playerobj!.Transform.Position;
+        var player = _playerobj.Transform.Position;
         Transform.Position = V3.Lerp(Transform.Position, player + AttackOffset, dt * ClimbRate);
         var to = player - Transform.Position;
         if (to.LengthSquared() > 1e-6f)

@@ -15,32 +15,32 @@ public sealed class DesktopControls : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
-        var playing = Playing(hud!);
+        var playing = Playing(hud);
 
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
         {
-            if (hud!.Pauseset is { ActiveSelf: true }) hud.Hidepauseset();
+            if (hud.Pauseset is { ActiveSelf: true }) hud.Hidepauseset();
             else if (playing) hud.Showpauseset();
             return;
         }
         if (!playing || Time.timeScale == 0f) return;
 
-        if (Input.GetKeyDown(Key.C)) hud!.CheckCrouchStatus();
+        if (Input.GetKeyDown(Key.C)) hud.CheckCrouchStatus();
 
         var zoomHeld = Input.GetKey(Key.Z) || Input.GetMouseButton(1);
         if (zoomHeld && !_zoomByKey && !UIcontrol.Enablezoom)
         {
             _zoomByKey = true;
-            hud!.CheckZoomstatus();
+            hud.CheckZoomstatus();
         }
         else if (!zoomHeld && _zoomByKey)
         {
             _zoomByKey = false;
-            if (UIcontrol.Enablezoom) hud!.CheckZoomstatus();
+            if (UIcontrol.Enablezoom) hud.CheckZoomstatus();
         }
 
         var gun = genericShooter.myScript;
-        if (Input.GetKeyDown(Key.R) && gun.Alive() && gun!.CanReloadByHand) gun.reload();
+        if (Input.GetKeyDown(Key.R) && gun.Alive() && gun.CanReloadByHand) gun.reload();
     }
 
     /// <summary>The mission is being played: controls shown, no result page or continue offer, no final bullet.</summary>
@@ -49,6 +49,6 @@ public sealed class DesktopControls : Behaviour
         if (hud.Levelcompleteset is { ActiveSelf: true } || hud.PreLcPage is { ActiveSelf: true } || hud.Isresumepageopened) return false;
         if (hud.Allcontrols is { } controls && (!controls.ActiveSelf || controls.Transform.LocalScale.X == 0f)) return false;
         var player = playercontroller.Obj;
-        return !player.Alive() || (!player!.IsDead && !player.Finalbulletnow);
+        return !player.Alive() || (!player.IsDead && !player.Finalbulletnow);
     }
 }

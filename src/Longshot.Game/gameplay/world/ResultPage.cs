@@ -14,7 +14,7 @@ public sealed class ResultPage : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (Title is null || !hud.Alive()) return;
-        Title.Value = Won(hud!) ? UIcontrol.Completed : UIcontrol.Failed;
+        Title.Value = Won(hud) ? UIcontrol.Completed : UIcontrol.Failed;
     }
 
     private static bool Won(UIcontrol hud) => hud.Nextbuttontext?.Value == "NEXT";
@@ -22,7 +22,7 @@ public sealed class ResultPage : Behaviour
     public void Next()
     {
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && !Won(hud!))
+        if (hud.Alive() && !Won(hud))
         {
             Retry();
             return;
@@ -44,7 +44,7 @@ public sealed class ResultPage : Behaviour
     public void Home()
     {
         var hud = UIcontrol.Obj;
-        if (hud.Alive()) hud!.Gotohomenow();
+        if (hud.Alive()) hud.Gotohomenow();
         else SceneManager.LoadSceneAsync(GameScenes.MenuName);
     }
 
@@ -52,7 +52,7 @@ public sealed class ResultPage : Behaviour
     {
         Time.timeScale = 1f;
         var hud = UIcontrol.Obj;
-        if (hud.Alive()) hud!.Loadingset?.SetActive(true);
+        if (hud.Alive()) hud.Loadingset?.SetActive(true);
         SceneManager.LoadSceneAsync(GameScenes.IngameName);
     }
 }

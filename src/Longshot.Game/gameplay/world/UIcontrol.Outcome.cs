@@ -109,7 +109,7 @@ public sealed partial class UIcontrol
         var player = playercontroller.Obj;
         if (player.Alive())
         {
-            player!.IsDead = false;
+            player.IsDead = false;
             player.hitpoints = 50f;
         }
         if (Healthvalue is not null) Healthvalue.FillAmount = 0.5f;

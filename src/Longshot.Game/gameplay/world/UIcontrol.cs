@@ -152,7 +152,7 @@ public sealed partial class UIcontrol : Behaviour
     public void CheckCrouchStatus()
     {
         CheckCrouch = !CheckCrouch;
-        var camAnim = playercontroller.Obj.Alive() ? playercontroller.Obj!.Playercamanim : null;
+        var camAnim = playercontroller.Obj.Alive() ? playercontroller.Obj.Playercamanim : null;
         camAnim?.SetTrigger(CheckCrouch ? "Crouchmode" : "Normalmode");
         LiveTutorial?.CrouchPressed();
         Playothersoundsource(CheckCrouch ? 5 : 6);
@@ -185,7 +185,7 @@ public sealed partial class UIcontrol : Behaviour
         var look = CameraControllesAssaults.myScript;
         if (!look.Alive() || AimingSlider is null) return;
         var value = Mathf.CeilToInt(AimingSlider.Value);
-        look!.SensitiveValue = value;
+        look.SensitiveValue = value;
         SavedKeys.SensitiveVal.Set(value);
     }
 

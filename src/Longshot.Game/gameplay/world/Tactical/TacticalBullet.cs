@@ -46,8 +46,8 @@ public sealed class TacticalBullet : Behaviour
             if (pools.Alive())
             {
                 var tag = hit.Collider.Tag;
-                if (tag == HitEffectTag) Place(pools!.GetHiteffectobj(), hit);
-                else if (tag != "Player") Place(pools!.GetMuzzleeffectobj(), hit);
+                if (tag == HitEffectTag) Place(pools.GetHiteffectobj(), hit);
+                else if (tag != "Player") Place(pools.GetMuzzleeffectobj(), hit);
             }
             Invoke(nameof(Spend), LingerAfterHit);
             return;
@@ -56,7 +56,7 @@ public sealed class TacticalBullet : Behaviour
         if (Time.time < _until) return;
         Spent = true;
         var end = Poolmanager.Obj;
-        if (end.Alive()) end!.GetHiteffectobj()?.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        if (end.Alive()) end.GetHiteffectobj()?.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         Spend();
     }
 

@@ -1,4 +1,6 @@
-namespace Longshot.Engine;
+using Longshot.Engine;
+
+namespace Longshot.Game;
 
 /// <summary>Interface sounds: a button click and the coin chime.</summary>
 internal static class UiSounds

@@ -1,4 +1,6 @@
-namespace Longshot.Engine.Tests.Sound;
+using Longshot.Engine;
+
+namespace Longshot.Game.Tests.Sounds;
 
 public sealed class SoundBankTests
 {

@@ -1,4 +1,6 @@
-namespace Longshot.Engine;
+using Longshot.Engine;
+
+namespace Longshot.Game;
 
 /// <summary>
 /// The game's sounds, made in code from seeded noise and tones (16-bit mono, 22050 Hz), so they are the same on

@@ -1,4 +1,6 @@
-namespace Longshot.Engine;
+using Longshot.Engine;
+
+namespace Longshot.Game;
 
 /// <summary>Gun sounds: shots, reload, bolt, empty click, falling cases and bullets going past.</summary>
 internal static class WeaponSounds

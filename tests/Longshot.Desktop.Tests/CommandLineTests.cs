@@ -1,6 +1,4 @@
-using Longshot.Desktop;
-
-namespace Longshot.Engine.Tests;
+namespace Longshot.Desktop.Tests;
 
 public sealed class CommandLineTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Longshot.Engine;
 
-namespace Longshot.Engine;
+namespace Longshot.Game;
 
 /// <summary>
 /// Ready-made effects: each adds a configured particle system to an object (an explosion adds child objects too).

@@ -1,4 +1,6 @@
-namespace Longshot.Engine;
+using Longshot.Engine;
+
+namespace Longshot.Game;
 
 /// <summary>Sounds of bodies and the world: footsteps, grunts, the helicopter, explosions, rain and wind.</summary>
 internal static class WorldSounds
