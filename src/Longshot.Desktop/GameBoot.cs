@@ -14,7 +14,8 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             profile.Directory,
             options.Offline,
             window && !options.Windowed ? new WindowFullScreen() : new NoFullScreen(),
-            window ? new WindowClipboard() : new NoClipboard());
+            window ? new WindowClipboard() : new NoClipboard(),
+            window ? new NotifySend() : null);
         GamePlatform.KeepLogOn = options.Verbose;
         GameOptions.Dev = options.Dev;
         var first = GameSetup.Register(engine);

@@ -14,6 +14,20 @@ public static class BootstrapScene
     public const int ParticlesLayer = 29;
     public const int UpgradeStageLayer = 30;
 
+    /// <summary>The reminders, parallel to their delays: 5 hours, 1, 2, 3, 5, 7, 15, 22 and 30 days.</summary>
+    public static readonly string[] ReminderTexts =
+    [
+        "Your rifle is zeroed and ready. The next mission is waiting.",
+        "Your daily gift is waiting for you. Come and collect it!",
+        "Enemy patrols have been spotted. Report for duty, sniper.",
+        "Your spotters kept earning coins while you were away.",
+        "One clean shot is all it takes. Ready for the next mission?",
+        "A week without you. Headquarters needs its best marksman.",
+        "New targets are on the map. Take them down!",
+        "Your armoury misses you. Try a new rifle today.",
+        "It has been a month, sniper. Your missions are still waiting.",
+    ];
+
     public static void Build()
     {
         var boot = new GameObject("BootCamera");
@@ -56,5 +70,8 @@ public static class BootstrapScene
         manager.Upgrades_N_Camera = upgrades;
 
         BootstrapUi.Build(root.Transform, manager);
+
+        var reminders = new GameObject("Notifications", root.Transform).AddComponent<Notifynow>();
+        reminders.Allnotificaiontexts = ReminderTexts;
     }
 }

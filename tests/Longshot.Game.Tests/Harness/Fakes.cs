@@ -49,3 +49,10 @@ public sealed class FailingNativeClass : INativeClass
         throw new InvalidOperationException("plug-in crashed");
     }
 }
+
+/// <summary>Keeps what the game sent to the desktop's notification area.</summary>
+public sealed class RecordingNotifier : IDesktopNotifier
+{
+    public List<(string Title, string Message)> Shown { get; } = [];
+    public void Show(string title, string message) => Shown.Add((title, message));
+}
