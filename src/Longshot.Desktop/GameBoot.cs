@@ -18,6 +18,7 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             window ? new NotifySend() : null);
         GamePlatform.KeepLogOn = options.Verbose;
         GameOptions.Dev = options.Dev;
+        GameOptions.SampleMenu = options.SampleMenu;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }

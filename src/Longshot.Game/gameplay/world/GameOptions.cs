@@ -9,5 +9,12 @@ public static class GameOptions
     /// </summary>
     public static bool Dev;
 
-    internal static void ResetStatics() => Dev = false;
+    /// <summary>Start in the ad kit's sample menu instead of the game's menu.</summary>
+    public static bool SampleMenu;
+
+    internal static void ResetStatics()
+    {
+        Dev = false;
+        SampleMenu = false;
+    }
 }
