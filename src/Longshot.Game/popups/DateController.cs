@@ -37,16 +37,26 @@ public class DateController : Behaviour
     public TimeSpan GetTimeSpanDifference_OfflineEarnings() =>
         Since(SavedKeys.OfflineEarningsLastTime, "OfflineEarnings", out currentDate_OfflineEarnings);
 
+    /// <summary>The same spans without touching the fields or the log, for a page that shows them every second.</summary>
+    public static TimeSpan PeekDailyGift() => Span(SavedKeys.DailyGiftLastTime, GamePlatform.WallClock.GetUtcNow().UtcDateTime, out _);
+
+    public static TimeSpan PeekOfflineEarnings() => Span(SavedKeys.OfflineEarningsLastTime, GamePlatform.WallClock.GetUtcNow().UtcDateTime, out _);
+
     /// <summary>Time since the stamp; a missing or unreadable stamp reads as now, so the span is zero. A stamp in the
     /// future (the clock was set back) gives a negative span: callers treat it as nothing earned.</summary>
     private static TimeSpan Since(TextKey key, string what, out DateTime current)
     {
         var now = GamePlatform.WallClock.GetUtcNow();
         current = ToLocal(now.UtcDateTime);
-        var old = key.Exists() && TryRead(key.Get(), out var then) ? then : now.UtcDateTime;
-        var span = now.UtcDateTime - old;
+        var span = Span(key, now.UtcDateTime, out var old);
         Log.Info($"{what}: old date {ToLocal(old):O}, new date {current:O}, span {span.TotalSeconds:0} s = {span.TotalMinutes:0.#} min = {span.TotalHours:0.##} h");
         return span;
+    }
+
+    private static TimeSpan Span(TextKey key, DateTime nowUtc, out DateTime old)
+    {
+        old = key.Exists() && TryRead(key.Get(), out var then) ? then : nowUtc;
+        return nowUtc - old;
     }
 
     /// <summary>The stamp text of an instant.</summary>
