@@ -20,6 +20,9 @@ public class WatchToUnlockPopUp : Behaviour
     public int SelectedUpgradeIndex;
     public int[] UnlockUpgradeIndexs = [];
 
+    /// <summary>Names the gun on show.</summary>
+    public Text? ItemName;
+
     protected override void Awake()
     {
         instance = this;
@@ -91,6 +94,8 @@ public class WatchToUnlockPopUp : Behaviour
     {
         AdManager.instance?.Upgrades_N_Camera?.SetActive(true);
         if (SelectedUpgradeIndex >= 0 && SelectedUpgradeIndex < AllUpgrades.Length) AllUpgrades[SelectedUpgradeIndex]?.SetActive(true);
+        if (ItemName is not null && SelectedUpgradeIndex >= 0 && SelectedUpgradeIndex < UnlockUpgradeIndexs.Length)
+            ItemName.Value = Guns.At(UnlockUpgradeIndexs[SelectedUpgradeIndex]).Name.ToUpperInvariant();
     }
 
     public void WatchToUnlockBtnClick()

@@ -38,12 +38,15 @@ internal static class BootstrapOffers
         var raw = Node(view.Transform, "Stage", Centre, Vector2.Zero, new Vector2(548, 268)).AddComponent<RawImage>();
         raw.RaycastTarget = false;
         raw.Texture = manager.Upgrades_N_Camera?.GetComponent<Camera>()?.TargetTexture;
+        popup.ItemName = ShellUi.Label("ItemName", view.Transform, "", new Vector2(0, -112), new Vector2(520, 40), 26, bold: true);
+        popup.ItemName.Color = PopupKit.Gold;
 
         var offer = Fill(p, "WatchTounlockPop");
         PopupKit.Title(offer.Transform, "FREE RIFLE", 232);
         ShellUi.Label("Desc", offer.Transform, "Watch a short video and it is yours to keep.", new Vector2(0, -132), new Vector2(680, 36), 24).Color = PopupKit.SubText;
         PopupKit.VideoButton(offer.Transform, "UnlockBtn", "UNLOCK", new Vector2(0, -192), new Vector2(300, 74), popup.WatchToUnlockBtnClick);
-        popup.NoThanksBtn = ShellUi.Link("NoThanksBtn", offer.Transform, "No thanks", new Vector2(0, -252), new Vector2(220, 40), popup.ContinueBtnClick).GameObject;
+        popup.NoThanksBtn = PopupKit.PlainButton(offer.Transform, "NoThanksBtn", "No thanks", new Vector2(0, -250), new Vector2(180, 40), ShellUi.Neutral,
+            popup.ContinueBtnClick, 20);
         popup.WatchTounlockPop = offer;
 
         var done = Fill(p, "CongratulationsPop");

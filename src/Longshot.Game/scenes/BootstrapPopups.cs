@@ -13,9 +13,8 @@ internal static class BootstrapPopups
     internal static void Build(Transform canvas, AdManager manager)
     {
         BootstrapOffers.BuildMenuAd(canvas);
-        var burst = manager.ParticlesCamera is { } particles ? CoinBurst.Build(particles.Transform, BootstrapScene.ParticlesLayer) : null;
-        BuildDailyGift(canvas, burst);
-        BuildOfflineEarnings(canvas, burst);
+        BuildDailyGift(canvas);
+        BuildOfflineEarnings(canvas);
         BuildGiftBox(canvas);
         BootstrapOffers.BuildWatchToUnlock(canvas, manager);
         BootstrapOffers.BuildRate(canvas);
@@ -37,36 +36,36 @@ internal static class BootstrapPopups
         popup.ClaimBtn = PopupKit.PlainButton(p, "ClaimBtn", "CLAIM", new Vector2(0, -170), new Vector2(220, 58), ShellUi.Neutral, popup.ClaimBtnClick, 26);
     }
 
-    private static void BuildDailyGift(Transform canvas, GameObject? burst)
+    private static void BuildDailyGift(Transform canvas)
     {
         var size = new Vector2(680, 470);
         var (page, panel) = PopupKit.Page(canvas, "DailyGiftPage", size);
         var popup = page.AddComponent<DailyGiftPage>();
         var p = panel.Transform;
         popup.PopUp = panel;
-        popup.CoinEffect = burst;
         PopupKit.Title(p, "DAILY GIFT", 180);
         ShellUi.Label("Desc", p, "Thanks for coming back. Here is today's gift.", new Vector2(0, 122), new Vector2(620, 40), 24).Color = PopupKit.SubText;
         PopupKit.CoinAmount(p, "Amount", DailyGiftPage.Gift.ToString(System.Globalization.CultureInfo.InvariantCulture), 40);
         popup.ClaimDouble = PopupKit.VideoButton(p, "ClaimDouble", "CLAIM 2000", new Vector2(0, -70), new Vector2(360, 78), popup.ClaimVideoBtnClick);
         popup.Claim = PopupKit.PlainButton(p, "Claim", "CLAIM 1000", new Vector2(0, -165), new Vector2(260, 60), ShellUi.Accept, popup.ClaimBtnClick, 26);
         popup.CloseBtn = PopupKit.CloseCross(p, size, popup.Close);
+        popup.CoinEffect = PopupKit.CoinShower(page.Transform);
     }
 
-    private static void BuildOfflineEarnings(Transform canvas, GameObject? burst)
+    private static void BuildOfflineEarnings(Transform canvas)
     {
         var size = new Vector2(680, 470);
         var (page, panel) = PopupKit.Page(canvas, "OfflineEarningsPage", size);
         var popup = page.AddComponent<OfflineEarningsPage>();
         var p = panel.Transform;
         popup.PopUp = panel;
-        popup.CoinsBlastEffect = burst;
         PopupKit.Title(p, "WELCOME BACK", 180);
         ShellUi.Label("Desc", p, "Your spotters kept earning while you were away.", new Vector2(0, 122), new Vector2(620, 40), 24).Color = PopupKit.SubText;
         popup.CoinsTxt = PopupKit.CoinAmount(p, "CoinsTxt", "0", 40);
         ShellUi.Label("Rate", p, "200 coins an hour, up to 1000", new Vector2(0, -18), new Vector2(620, 34), 22).Color = PopupKit.SubText;
         popup.ClaimDouble = PopupKit.VideoButton(p, "ClaimDouble", "CLAIM x2", new Vector2(0, -90), new Vector2(330, 78), popup.Claim_DoubleClick);
         popup.Claim = PopupKit.PlainButton(p, "Claim", "CLAIM", new Vector2(0, -180), new Vector2(220, 58), ShellUi.Accept, popup.ClaimBtnClick, 26);
+        popup.CoinsBlastEffect = PopupKit.CoinShower(page.Transform);
     }
 
     private static void BuildGiftBox(Transform canvas)

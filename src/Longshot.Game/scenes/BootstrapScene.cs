@@ -46,9 +46,7 @@ public static class BootstrapScene
         root.AddComponent<GameVar>();
         root.AddComponent<DateController>();
 
-        // Far below everything, so no scene's own camera sees the coins it films.
         var particles = new GameObject("ParticlesCamera", root.Transform);
-        particles.Transform.LocalPosition = new Vector3(0, -2000, 0);
         var pc = particles.AddComponent<Camera>();
         pc.ClearFlags = CameraClear.DepthOnly;
         pc.CullingMask = 1 << ParticlesLayer;
@@ -66,7 +64,7 @@ public static class BootstrapScene
         uc.FieldOfView = 30f;
         uc.TargetTexture = new RenderTexture(640, 312);
         var stage = new GameObject("Stage", upgrades.Transform) { Layer = UpgradeStageLayer };
-        stage.Transform.LocalPosition = new Vector3(0, 0, 2.6f);
+        stage.Transform.LocalPosition = new Vector3(0, 0.05f, 1.7f);
         manager.Upgrades_N_Camera = upgrades;
 
         BootstrapUi.Build(root.Transform, manager);

@@ -28,7 +28,7 @@ internal static class PopupKit
         var row = ShellUi.Element(name, panel, new Vector2(0, y), new Vector2(360, 90)).Transform;
         Picture(row, "Coin", LeftMiddle, new Vector2(20, 0), new Vector2(80, 80), Color.White,
             Sprite.Of(UiShape.Coin) with { Tint = Gold, Accent = Color.Html("#B8860B") });
-        var text = Write(Node(row, "Amount", LeftMiddle, LeftMiddle, new Vector2(118, 0), new Vector2(240, 90)), "0", 64, Gold, bold: true,
+        var text = Write(Node(row, "Amount", LeftMiddle, LeftMiddle, new Vector2(118, 0), new Vector2(240, 90)), value, 64, Gold, bold: true,
             align: TextAnchor.MiddleLeft, shadow: true);
         return text;
     }
@@ -45,6 +45,18 @@ internal static class PopupKit
 
     internal static GameObject PlainButton(Transform panel, string name, string caption, Vector2 at, Vector2 size, Color color, Action onClick, int fontSize = 30) =>
         ShellUi.Button(name, panel, caption, at, size, color, onClick, fontSize).GameObject;
+
+    /// <summary>The coins thrown up over a claimed gift, drawn above the panel; off until a claim.</summary>
+    internal static GameObject CoinShower(Transform page, int coins = 28)
+    {
+        var shower = Fill(page, "CoinEffect");
+        shower.AddComponent<CoinShower>();
+        var sprite = Sprite.Of(UiShape.Coin) with { Tint = Gold, Accent = Color.Html("#B8860B") };
+        for (var i = 0; i < coins; i++)
+            Picture(shower.Transform, $"Coin{i:00}", Centre, Vector2.Zero, new Vector2(46, 46), Color.White, sprite);
+        shower.SetActive(false);
+        return shower;
+    }
 
     /// <summary>A round close cross at the panel's top right corner.</summary>
     internal static GameObject CloseCross(Transform panel, Vector2 panelSize, Action onClick)

@@ -24,18 +24,18 @@ internal static class StorePanels
 
         var video = Card(panel.Transform, "Videooffer", "FREE COINS", -390f, Color.Html("#E0873A"), UiShape.Video);
         Label(video.Transform, "Desc", $"Watch a short video: {Storepage.VideoCoins} coins", 20, TopCentre, new Vector2(0, -92), new Vector2(330, 30), SubInk);
-        Button(video.Transform, "Videobutton", "WATCH", BottomCentre, new Vector2(0, 20), new Vector2(220, 60), Color.Html("#E0873A"), page.Watchvideoforcoins, 26);
+        Button(video.Transform, "Videobutton", "WATCH", BottomCentre, new Vector2(0, 16), new Vector2(220, 60), Color.Html("#E0873A"), page.Watchvideoforcoins, 26);
         page.Videooffer = video;
 
         var gift = Card(panel.Transform, "Dailygift", "DAILY GIFT", 0f, Go, UiShape.Star);
         page.Dailygifttext = Label(gift.Transform, "Countdown", "", 22, TopCentre, new Vector2(0, -92), new Vector2(330, 30), Ink, bold: true);
         Label(gift.Transform, "Desc", $"{DailyGiftPage.Gift} coins every day", 18, TopCentre, new Vector2(0, -122), new Vector2(330, 26), SubInk);
-        page.Dailygiftbutton = Button(gift.Transform, "Dailygiftbutton", "CLAIM", BottomCentre, new Vector2(0, 20), new Vector2(220, 60), Go, page.Claimdailygift, 26).GameObject;
+        page.Dailygiftbutton = Button(gift.Transform, "Dailygiftbutton", "CLAIM", BottomCentre, new Vector2(0, 16), new Vector2(220, 60), Go, page.Claimdailygift, 26).GameObject;
 
         var away = Card(panel.Transform, "Offlineearnings", "WHILE AWAY", 390f, Color.Html("#6FA8DC"), UiShape.Coin);
         page.Offlinetext = Label(away.Transform, "Saved", "", 22, TopCentre, new Vector2(0, -92), new Vector2(330, 30), Ink, bold: true);
         Label(away.Transform, "Desc", $"{OfflineEarningsPage.PerHour} coins an hour, up to {OfflineEarningsPage.Cap}", 18, TopCentre, new Vector2(0, -122), new Vector2(330, 26), SubInk);
-        page.Offlinebutton = Button(away.Transform, "Offlinebutton", "COLLECT", BottomCentre, new Vector2(0, 20), new Vector2(220, 60), Color.Html("#6FA8DC"), page.Collectofflineearnings, 26).GameObject;
+        page.Offlinebutton = Button(away.Transform, "Offlinebutton", "COLLECT", BottomCentre, new Vector2(0, 16), new Vector2(220, 60), Color.Html("#6FA8DC"), page.Collectofflineearnings, 26).GameObject;
 
         var board = Node(panel.Transform, "Rewards", Centre, new Vector2(0, -232), new Vector2(700, 214));
         Paint(board, CardFill, Rounded(20f, shadow: true, border: 2f));
@@ -85,7 +85,7 @@ internal static class StorePanels
     /// <summary>One way to earn coins: a card with its badge and title; the caller adds its text and button.</summary>
     private static GameObject Card(Transform parent, string name, string title, float x, Color accent, UiShape icon)
     {
-        var card = Node(parent, name, Centre, new Vector2(x, 8), new Vector2(360, 220));
+        var card = Node(parent, name, Centre, new Vector2(x, -6), new Vector2(360, 196));
         Paint(card, CardFill, Rounded(20f, shadow: true, border: 2f));
         Picture(card.Transform, "Band", TopCentre, Vector2.Zero, new Vector2(360, 8), accent, Rounded(4f, shadow: false));
         var badge = Picture(card.Transform, "Badge", TopLeft, new Vector2(20, -22), new Vector2(52, 52), accent, Sprite.Of(UiShape.Circle));
