@@ -54,22 +54,9 @@ public class DailyGiftPage : Behaviour
         });
     }
 
-    /// <summary>Pays once per opening: the page stays up for its coin burst, and a second press there pays nothing.</summary>
-    private void Pay(int coins)
-    {
-        if (_claimed) return;
-        _claimed = true;
-        CallbacksController.Credit(coins);
-        AdManager.instance?.EnableParticlesCamera();
-        CoinEffect?.SetActive(true);
-        Invoke(nameof(Close), 1.5f);
-    }
+    private void Pay(int coins) => GiftClaim.Pay(this, ref _claimed, CoinEffect, coins);
 
-    public void Close()
-    {
-        AdManager.instance?.DisableParticlesCamera();
-        GameObject.SetActive(false);
-    }
+    public void Close() => GiftClaim.Close(this);
 
     internal static void ResetStatics() => Instance = null;
 }
