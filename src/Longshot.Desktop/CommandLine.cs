@@ -74,11 +74,19 @@ public sealed class CommandLine
     /// <summary>The gun to carry with <see cref="Mission"/> (a gun index).</summary>
     public int Gun { get; private set; }
 
+    /// <summary>With <see cref="Mission"/>: the weather to play it in instead of its own (for looking at each preset).</summary>
+    public Longshot.Game.WeatherPreset? Weather { get; private set; }
+
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
     public bool Placeholder { get; private set; }
 
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
+
+    private static Longshot.Game.WeatherPreset WeatherNamed(string value) =>
+        !int.TryParse(value, out _) && Enum.TryParse<Longshot.Game.WeatherPreset>(value, ignoreCase: true, out var w) && w != Longshot.Game.WeatherPreset.Drawn && Enum.IsDefined(w)
+            ? w
+            : throw new CommandLineException($"--weather: '{value}' is not one of desert, rain, day, evening, fog, night");
 
     private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
 
@@ -86,7 +94,7 @@ public sealed class CommandLine
     [
         new("--headless", null, "run without a window or graphics, at a fixed 1/60 s frame, as fast as possible", static (c, _) => c.Headless = true),
         new("--seconds", "S", "stop after S seconds of engine time", static (c, v) => c.Seconds = PositiveSeconds("--seconds", v)),
-        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = v),
+        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = CheckedScreenshot(v)),
         new("--profile", "DIR", "keep saves and logs in DIR (created if missing)", static (c, v) => c.ProfileDirectory = v),
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
@@ -96,10 +104,11 @@ public sealed class CommandLine
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
         new("--sample-menu", null, "start in the ad kit's sample menu instead of the game's menu", static (c, _) => c.SampleMenu = true),
-        new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
+        new("--verbose", null, "keep the info lines of the log on for the whole run (warnings and errors always are)", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
         new("--gun", "G", Text($"with --mission: carry gun G (0-{Guns.Count - 1})"), static (c, v) => c.Gun = IntInRange("--gun", v, 0, Guns.Count - 1)),
+        new("--weather", "W", "with --mission: play it in weather W (desert, rain, day, evening, fog, night)", static (c, v) => c.Weather = WeatherNamed(v)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),
@@ -178,6 +187,9 @@ public sealed class CommandLine
             if (o.Name == name) return o;
         return null;
     }
+
+    private static string CheckedScreenshot(string path) =>
+        Longshot.Engine.ScreenshotStep.CheckPath(path) is { } refused ? throw new CommandLineException($"--screenshot: {refused}") : path;
 
     private static float PositiveSeconds(string name, string text)
     {

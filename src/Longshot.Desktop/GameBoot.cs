@@ -19,6 +19,7 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         GamePlatform.KeepLogOn = options.Verbose;
         GameOptions.Dev = options.Dev;
         GameOptions.SampleMenu = options.SampleMenu;
+        GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }

@@ -102,7 +102,7 @@ internal sealed class WindowHost : IDisposable
         _engine.Frame(dt);
         _script?.AfterFrame();
         _audio.Update();
-        var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
+        var lastFrame = _engine.QuitRequested || Host.EndOfTime(_engine, _options, _script);
 
         Raylib.BeginDrawing();
         _world.Draw(w, h);
@@ -110,20 +110,28 @@ internal sealed class WindowHost : IDisposable
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
         if (_script?.ScreenshotRequest is { } shot) _script.ScreenshotDone(Screenshot(shot));
         Raylib.EndDrawing();
+#pragma warning disable RS0030 // start-up time is wall time since the process began
+        if (_frames == 1)
+            Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+#pragma warning restore RS0030
         return lastFrame;
     }
 
-    /// <summary>Writes the frame drawn so far; the queued 2D batch must reach the screen first.</summary>
+    /// <summary>
+    /// Writes the frame drawn so far; the queued 2D batch must reach the screen first. Any failure (a bad path, a
+    /// full disk) is logged and answered with false, so a script step fails instead of the program.
+    /// </summary>
     private static bool Screenshot(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
         try
         {
+            full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"screenshot: cannot create the folder for {full}: {e.Message}");
+            Log.Error($"screenshot: cannot use {path}: {e.Message}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();

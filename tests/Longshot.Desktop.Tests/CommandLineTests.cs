@@ -52,6 +52,8 @@ public sealed class CommandLineTests
     [InlineData("--fps needs a whole number", "--fps", "99999")]
     [InlineData("--screenshot needs a value", "--screenshot=")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot: the screenshot path contains a NUL character", "--screenshot", "a\0b.png")]
+    [InlineData("--screenshot: the screenshot path '/tmp' is a folder", "--screenshot", "/tmp")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "x.png")]
     public void BadCommandLinesAreRefusedWithAReason(string reason, params string[] args)
     {
@@ -66,5 +68,22 @@ public sealed class CommandLineTests
         var usage = CommandLine.Usage();
         foreach (var name in new[] { "--headless", "--seconds S", "--screenshot PATH", "--profile DIR", "--windowed", "--fps N", "--no-vsync", "--msaa", "--render-test", "--help" })
             Assert.Contains(name, usage);
+    }
+
+    [Theory]
+    [InlineData("fog", Longshot.Game.WeatherPreset.Fog)]
+    [InlineData("Night", Longshot.Game.WeatherPreset.Night)]
+    public void The_weather_of_a_mission_started_from_the_command_line_is_read_by_name(string name, Longshot.Game.WeatherPreset weather)
+    {
+        Assert.Equal(weather, CommandLine.Parse(["--mission", "4", "--weather", name]).Weather);
+    }
+
+    [Theory]
+    [InlineData("drawn")]
+    [InlineData("3")]
+    [InlineData("snow")]
+    public void An_unknown_weather_is_a_command_line_error(string name)
+    {
+        Assert.ThrowsAny<Exception>(() => CommandLine.Parse(["--mission", "4", "--weather", name]));
     }
 }

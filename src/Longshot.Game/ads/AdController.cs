@@ -34,6 +34,9 @@ public class AdController : Behaviour
     private int RequestCount;
 #pragma warning restore CS0169, CS0414
 
+    /// <summary>A network has a rewarded video loaded and ready to play; set by the network clients.</summary>
+    public bool IsRewardVideoReady;
+
     protected override void Awake() => instance = this;
 
     public void InitNetworkCAds() => Pending(nameof(InitNetworkCAds));

@@ -27,7 +27,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
     private float _playStart;
     private int _coinsBefore;
     private Sum _sum;
-    private bool _leaveByNext;
     private int _loadsSeen;
     private string _lastWhy = "";
 
@@ -160,7 +159,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
 
         if (!won && _tries < Tries)
         {
-            _leaveByNext = false;
             if (stuck)
             {
                 // No result page to retry from: home through the pause page, then to the mission again.
@@ -192,7 +190,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             ctx.Engine.Scenes.SceneLoaded -= OnLoaded;
             return true;
         }
-        _leaveByNext = true;
         EnterLeave(ctx);
         return false;
     }
@@ -224,6 +221,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             return;
         }
         if (ctx.Now - _phaseSince > 30f) throw ScriptFailure.Expectation($"the result page of mission {_mission} did not lead on ({_lastWhy})");
-        Try(ctx, _leaveByNext ? "ResultPage/NextButton" : "ResultPage/RetryButton");
+        // The page's main button reads NEXT after a win and RETRY after a loss (the only RETRY a lost page shows).
+        Try(ctx, "ResultPage/NextButton");
     }
 }

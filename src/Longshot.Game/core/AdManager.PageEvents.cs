@@ -118,20 +118,32 @@ public partial class AdManager
         if (!isWifi_OR_Data_Availble()) return;
         if (GiftPopInLevels.Contains(CurrentLvlNo))
         {
-            GiftBoxPopUp.instance?.Open();
+            if (GiftBoxPopUp.instance is { } gift && gift.Alive()) gift.Open();
             return;
         }
         if (WatchToUnlockPopList_LC.Contains(CurrentLvlNo) && SavedKeys.UpgradeSingleItemWatch.Get() == 0)
-            WatchToUnlockPopUp.instance?.Open();
+            OpenWatchToUnlock();
     }
 
     public void CheckAndDisplayLFpopUp()
     {
         if (!isWifi_OR_Data_Availble()) return;
-        if (WatchToUnlockPopList_LF.Contains(CurrentLvlNo)) WatchToUnlockPopUp.instance?.Open();
+        if (WatchToUnlockPopList_LF.Contains(CurrentLvlNo)) OpenWatchToUnlock();
     }
 
-    public void ShowRatePopUp() => RatePage.instance?.Open();
+    // Popups live in scenes that come and go; a page destroyed with its scene is skipped, never opened.
+    private static void OpenWatchToUnlock()
+    {
+        if (WatchToUnlockPopUp.instance is { } page && page.Alive()) page.Open();
+    }
 
-    public void ShowSharePopUp() => SharePage.instance?.Open();
+    public void ShowRatePopUp()
+    {
+        if (RatePage.instance is { } page && page.Alive()) page.Open();
+    }
+
+    public void ShowSharePopUp()
+    {
+        if (SharePage.instance is { } page && page.Alive()) page.Open();
+    }
 }

@@ -65,10 +65,25 @@ public sealed class Missionselectionpage : Behaviour
         {
             UIcontrol.Levelselected = Number + 1;
             Menupage.IsFromChallengespage = true;
+            // A mission picked from the list plays in its own weather.
+            Daynightmodeselection.Chosen = DayNight.Any;
             MissionselectionDown();
             PageMechanics.HandTo(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         }
+        else if (Number >= 0 && Number < Missions.Count)
+        {
+            GameToast.Show(LockedMessage(Number + 1, SavedKeys.Totalmissionsunlocked.Get()));
+        }
         Menupage.Playbuttonsound();
+    }
+
+    /// <summary>How a locked mission opens: missions open one at a time, each by winning the one before.</summary>
+    internal static string LockedMessage(int mission, int unlocked)
+    {
+        var title = Missions.All[mission - 1].Title.ToUpperInvariant();
+        return mission == unlocked + 1
+            ? $"{title} is locked: win mission {unlocked} to open it"
+            : $"{title} is locked: win missions {unlocked} to {mission - 1} to open it";
     }
 
     public void ShowUpgradepage()

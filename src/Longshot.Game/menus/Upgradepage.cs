@@ -34,6 +34,8 @@ public sealed class Upgradepage : Behaviour
     public GameObject? Loadingset;
     public int[] Bikescosts = [];
     public Text? _Pricetext;
+    public GameObject? Shortofcoinsset;
+    public Text? Shortofcoinstext;
     public Text? Availablecahtext;
     public GameObject? Allweapons;
     public Text? Assignpower;
@@ -53,12 +55,40 @@ public sealed class Upgradepage : Behaviour
 
     // ---- The wallet and the progression keys (no page needed) ----
 
-    /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
+    /// <summary>
+    /// Creates the three progression keys where missing. Saved values the game never writes are mended, so a
+    /// bad file cannot lock the player out: at least one mission is open, and the starting rifle is always owned.
+    /// </summary>
     public static void Initializedata()
     {
         if (!SavedKeys.Gunsunlocked.Exists()) SavedKeys.Gunsunlocked.Set(SavedKeys.GunsOwnedAtStart);
         if (!SavedKeys.Totalcash.Exists()) SavedKeys.Totalcash.Set(0);
         if (!SavedKeys.Totalmissionsunlocked.Exists()) SavedKeys.Totalmissionsunlocked.Set(1);
+
+        var missions = SavedKeys.Totalmissionsunlocked.Get();
+        if (missions < 1)
+        {
+            Log.Warning($"saved {Totalmissionsunlocked} was {missions}; mission 1 is opened again");
+            SavedKeys.Totalmissionsunlocked.Set(1);
+        }
+        var flags = SavedKeys.Gunsunlocked.Get();
+        var mended = MendFlags(flags);
+        if (mended != flags)
+        {
+            Log.Warning($"saved {Gunsunlocked} was '{flags}'; kept as '{mended}'");
+            SavedKeys.Gunsunlocked.Set(mended);
+        }
+    }
+
+    /// <summary>Gun 0 owned and any character other than '0' or '1' read as not owned; an empty value is the default.</summary>
+    private static string MendFlags(string flags)
+    {
+        if (flags.Length == 0) return SavedKeys.GunsOwnedAtStart;
+        var chars = flags.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (chars[i] is not ('0' or '1')) chars[i] = '0';
+        chars[0] = '1';
+        return new string(chars);
     }
 
     public static int CheckCash() => SavedKeys.Totalcash.Get();
@@ -104,6 +134,7 @@ public sealed class Upgradepage : Behaviour
     public void Upgradeup()
     {
         Allweapons?.SetActive(true);
+        Shortofcoinsset?.SetActive(false);
         PageMechanics.Show(this, Setanim);
         Upgradecam?.SetActive(true);
         CheckGuns();
@@ -201,6 +232,10 @@ public sealed class Upgradepage : Behaviour
             CheckGuns();
             Deductcash(Bikescosts[i]);
         }
+        else if (i >= 0 && i < Bikescosts.Length && !IsOwned(i))
+        {
+            ShowShortOfCoins(Bikescosts[i] - CheckCash());
+        }
         CheckGuns();
         CheckCashfunc();
         Menupage.Playbuttonsound();
@@ -210,6 +245,7 @@ public sealed class Upgradepage : Behaviour
     public void Playbuttonclicked()
     {
         if (!IsOwned(Gunindexvalue)) return;
+        UIcontrol.Levelselected = MissionToPlay();
         Upgradecam?.SetActive(false);
         GameObject.SetActive(false);
         Loadingset?.SetActive(true);
@@ -218,6 +254,38 @@ public sealed class Upgradepage : Behaviour
     }
 
     public void Gotoscene() => SceneManager.LoadScene(GameScenes.IngameName);
+
+    /// <summary>The short-of-coins notice: a click alone would leave the player guessing why nothing was bought.</summary>
+    private void ShowShortOfCoins(int missing)
+    {
+        if (Shortofcoinstext is not null)
+            Shortofcoinstext.Value = $"You need {missing.ToString(System.Globalization.CultureInfo.InvariantCulture)} more coins for this gun.\nWin missions or visit the store.";
+        Shortofcoinsset?.SetActive(true);
+    }
+
+    public void Closeshortofcoins()
+    {
+        Shortofcoinsset?.SetActive(false);
+        Menupage.Playbuttonsound();
+    }
+
+    public void Shortofcoinsstore()
+    {
+        Shortofcoinsset?.SetActive(false);
+        ShowStorenow();
+    }
+
+    /// <summary>
+    /// The mission the play button starts: the one chosen on the mission list while it is open, otherwise the
+    /// highest open one. Quick play and the day/night page choose none, and a fresh run's mission number is not a
+    /// choice at all, so a new player is never sent into a locked mission.
+    /// </summary>
+    internal static int MissionToPlay()
+    {
+        var open = Math.Clamp(SavedKeys.Totalmissionsunlocked.Get(), 1, Missions.Count);
+        var chosen = UIcontrol.Levelselected;
+        return Menupage.IsFromChallengespage && chosen >= 1 && chosen <= open ? chosen : open;
+    }
 
     public void ShowStorenow()
     {

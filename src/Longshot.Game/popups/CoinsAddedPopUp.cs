@@ -78,5 +78,11 @@ public class CoinsAddedPopUp : Behaviour
         AdManager.instance?.ShowToast(coins.ToString(CultureInfo.InvariantCulture) + " coins added successfully");
     }
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     internal static void ResetStatics() => instance = null;
 }

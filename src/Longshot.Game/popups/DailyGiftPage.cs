@@ -58,5 +58,11 @@ public class DailyGiftPage : Behaviour
 
     public void Close() => GiftClaim.Close(this);
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     internal static void ResetStatics() => Instance = null;
 }

@@ -77,5 +77,11 @@ public class DateController : Behaviour
     /// <summary>The wall clock's local time for an instant, with the zone's offset at that instant.</summary>
     public static DateTime ToLocal(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(utc, GamePlatform.WallClock.LocalTimeZone);
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     internal static void ResetStatics() => Instance = null;
 }

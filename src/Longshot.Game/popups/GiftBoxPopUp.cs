@@ -44,5 +44,11 @@ public class GiftBoxPopUp : Behaviour
 
     public void NoThanksBtnClick() => Close();
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     internal static void ResetStatics() => instance = null;
 }

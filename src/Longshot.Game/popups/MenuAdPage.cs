@@ -71,5 +71,11 @@ public class MenuAdPage : Behaviour
         if (MenuAdImg is not null && AdManager.instance is { } manager) MenuAdImg.Sprite = manager.menuAdImg;
     }
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     internal static void ResetStatics() => instance = null;
 }

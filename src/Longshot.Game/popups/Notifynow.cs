@@ -65,5 +65,11 @@ public class Notifynow : Behaviour
         GamePlatform.DesktopNotifier.Show(latest.Title, latest.Message.Trim());
     }
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     internal static void ResetStatics() => Instance = null;
 }

@@ -27,6 +27,11 @@ public class RatePage : Behaviour
         GameObject.SetActive(false);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     /// <summary>All stars unlit; the rate and thank-you buttons keep the visibility they had.</summary>
     public void Open()
     {

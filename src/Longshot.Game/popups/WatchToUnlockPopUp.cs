@@ -121,5 +121,11 @@ public class WatchToUnlockPopUp : Behaviour
         GameObject.SetActive(false);
     }
 
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     internal static void ResetStatics() => instance = null;
 }

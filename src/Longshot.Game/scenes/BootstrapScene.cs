@@ -45,6 +45,7 @@ public static class BootstrapScene
         root.AddComponent<FullScreenController>();
         root.AddComponent<GameVar>();
         root.AddComponent<DateController>();
+        root.AddComponent<SaveWatch>();
 
         var particles = new GameObject("ParticlesCamera", root.Transform);
         var pc = particles.AddComponent<Camera>();

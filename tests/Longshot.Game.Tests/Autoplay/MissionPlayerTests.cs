@@ -94,7 +94,7 @@ public sealed class MissionPlayerTests : IDisposable
         }));
         var m = Assert.Single(_g.Report("mission"));
         Assert.Equal("won", m.GetProperty("result").GetString());
-        Assert.Equal(UIcontrol.Leveltarget, m.GetProperty("kills").GetInt32() + (SetChoppersetup.Obj is null ? 0 : 1));
+        Assert.Equal(UIcontrol.Leveltarget, m.GetProperty("kills").GetInt32());
         Assert.Equal(presses, m.GetProperty("shots").GetInt32());
         // The rounds went through the button: none without a press (a press as the weapon starts a reload fires none).
         var gun = genericShooter.myScript!;

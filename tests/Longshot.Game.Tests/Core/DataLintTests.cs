@@ -97,6 +97,7 @@ public sealed class DataLintTests
                 WeatherPreset.Rain => handler.rainskybox,
                 WeatherPreset.Desert => handler.desertskybox,
                 WeatherPreset.Fog => handler.darkskybox,
+                WeatherPreset.Night => handler.nightskybox,
                 _ => null,
             };
             Assert.NotNull(expected);

@@ -8,7 +8,7 @@ namespace Longshot.Game.Tests.Enemies;
 public sealed class FinalBulletTests
 {
     // Once flying, the bullet leaves the player's rig for the world.
-    private static Finalbullet Bullet(EnemyScene scene) =>
+    internal static Finalbullet Bullet(EnemyScene scene) =>
         scene.Player.Finalset!.GetComponentInChildren<Finalbullet>(true) ?? GameObject.FindObjectOfType<Finalbullet>(true)!;
 
     /// <summary>A final bullet for a target 40 units away, aimed at the empty sky so the flight strikes nothing.</summary>

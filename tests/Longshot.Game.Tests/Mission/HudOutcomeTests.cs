@@ -5,21 +5,13 @@ namespace Longshot.Game.Tests.Mission;
 [Collection("Game")]
 public sealed class HudOutcomeTests
 {
-    private static MemoryKeyValueStore Progress(int unlocked, int cash)
-    {
-        var store = GameHarness.ReturningStore();
-        store.SetInt("Totalmissionsunlocked", unlocked);
-        store.SetInt("Totalcash", cash);
-        return store;
-    }
-
     [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(2, 4, 4)]
-    [InlineData(12, 12, 13)]
+    [InlineData(12, 12, 12)]
     public void A_won_mission_pays_its_reward_and_opens_the_next_only_when_it_was_the_highest_open_one(int mission, int unlocked, int unlockedAfter)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 1000));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 1000));
         var reward = Missions.All[mission - 1].Reward;
         UIcontrol.Noofenemieskilled = 5;
         UIcontrol.Noofheadshots = 2;
@@ -48,7 +40,7 @@ public sealed class HudOutcomeTests
     [Fact]
     public void Without_a_video_the_continue_offer_runs_out_after_five_seconds_into_the_failure_page()
     {
-        using var m = new MissionHarness(store: Progress(1, 50));
+        using var m = new MissionHarness(store: MissionHarness.Progress(1, 50));
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         var opened = m.Time;
         Assert.True(m.Hud.Resumepageset!.ActiveSelf);
@@ -64,7 +56,7 @@ public sealed class HudOutcomeTests
 
         m.RunSeconds(1.6f);
         Assert.True(m.Hud.Levelcompleteset!.ActiveSelf);
-        Assert.True(m.Hud.PreLcPage!.ActiveSelf); // the failure page leaves its banner up
+        Assert.False(m.Hud.PreLcPage!.ActiveSelf); // the banner goes, or it shows through the panel
         Assert.Equal("RETRY", m.Hud.Nextbuttontext!.Value);
         Assert.Equal("0", m.Hud.Totalreward!.Value);
         Assert.Equal(50, m.Store.GetInt("Totalcash"));
@@ -76,6 +68,7 @@ public sealed class HudOutcomeTests
     {
         using var m = new MissionHarness(bootFirst: true);
         var manager = AdManager.instance!;
+        AdController.instance!.IsRewardVideoReady = true;
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.RunSeconds(3f);
         m.Tap("WatchVideoButton");
@@ -99,6 +92,7 @@ public sealed class HudOutcomeTests
     public void A_video_that_was_not_watched_to_the_end_leaves_the_countdown_running()
     {
         using var m = new MissionHarness(bootFirst: true);
+        AdController.instance!.IsRewardVideoReady = true;
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.Tap("WatchVideoButton");
         AdManager.instance!.VideoWatchedSuccessfully(false);
@@ -167,7 +161,7 @@ public sealed class HudOutcomeTests
     [InlineData(false, 3, 3, "Ingame", 3)]
     public void The_result_pages_main_button_plays_the_next_open_mission_retries_or_leaves_for_the_menu(bool won, int mission, int unlocked, string scene, int playing)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 0));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 0));
         var first = m.Hud;
         if (won) m.Hud.ShowLevelComplete();
         else m.Hud.ShowLevelFail();

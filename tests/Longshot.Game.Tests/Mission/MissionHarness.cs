@@ -21,6 +21,15 @@ public sealed class MissionHarness : IDisposable
         Step();
     }
 
+    /// <summary>A returning player's store with this many missions open and this many coins.</summary>
+    public static MemoryKeyValueStore Progress(int unlocked, int cash)
+    {
+        var store = GameHarness.ReturningStore();
+        store.SetInt("Totalmissionsunlocked", unlocked);
+        store.SetInt("Totalcash", cash);
+        return store;
+    }
+
     public GameHarness Game { get; }
     public GameEngine Engine => Game.Engine;
     public IKeyValueStore Store => Game.Store;

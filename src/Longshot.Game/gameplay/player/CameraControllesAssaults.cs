@@ -88,7 +88,7 @@ public sealed class CameraControllesAssaults : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (Time.timeScale == 0f || Ignorenow) return;
+        if (Time.timeScale == 0f || Ignorenow || !UIcontrol.PlayerCanPlay) return;
         var dt = Time.deltaTime;
 
         SetFieldOfView();

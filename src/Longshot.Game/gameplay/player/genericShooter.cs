@@ -154,7 +154,9 @@ public sealed class genericShooter : Behaviour
             weaponnextfield = weaponnormalFOV;
         }
 
-        var aiming = (Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom) && canaim;
+        // Scope, reload and fire act only while the player can play (never through a page, dead or in the replay).
+        var playing = UIcontrol.PlayerCanPlay;
+        var aiming = playing && (Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom) && canaim;
         if (aiming)
         {
             SetSwayAim(true);
@@ -172,7 +174,7 @@ public sealed class genericShooter : Behaviour
         _views.Enqueue((Time.time + ViewLag, aiming));
         ApplyDueViews();
 
-        if (currentammo <= 0)
+        if (currentammo <= 0 && playing)
         {
             if (ammo <= 0)
             {
@@ -187,7 +189,7 @@ public sealed class genericShooter : Behaviour
         }
 
         timefire -= dt;
-        if ((Input.GetKey(Key.F) || UIcontrol.Enableshoot) && canfire && !isreloading && timefire <= 0f)
+        if (playing && (Input.GetKey(Key.F) || UIcontrol.Enableshoot) && canfire && !isreloading && timefire <= 0f)
         {
             fire();
             timefire = DelayForShoot;
@@ -334,6 +336,8 @@ public sealed class genericShooter : Behaviour
     {
         yield return new WaitForSeconds(wait);
         if (shell is null || shellPos is null) yield break;
+        // Through the scope the ejection port is out of sight: a case would cross the lens as a bright bar.
+        if (_scopedShown) yield break;
         if (Bulletshells.Count < MaxShells)
         {
             var copy = Instantiate(shell, shellPos.Position, shellPos.Rotation);

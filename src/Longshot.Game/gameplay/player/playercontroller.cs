@@ -78,9 +78,12 @@ public sealed class playercontroller : Behaviour
         if (Obj == this) Obj = null;
     }
 
+    private DamageArc? _damageArc;
+
     protected override void Start()
     {
         if (UIcontrol.Obj.Alive()) _UIcontrolref = UIcontrol.Obj;
+        _damageArc = GameObject.FindObjectOfType<DamageArc>();
         MapCamera?.Transform.SetParent(null, true);
         Mapset?.Transform.SetParent(null, true);
         hitpoints = 100f;
@@ -108,8 +111,10 @@ public sealed class playercontroller : Behaviour
         }
         right = new Vector3(forward.Z, 0f, -forward.X);
 
-        hor = _Joystickinput is not null ? _Joystickinput.Horizontal() : Input.GetAxis("Horizontal");
-        ver = _Joystickinput is not null ? _Joystickinput.Vertical() : Input.GetAxis("Vertical");
+        // A body that is down, paused or on a mission's end page stands still whatever the keys say.
+        var playing = UIcontrol.PlayerCanPlay;
+        hor = !playing ? 0f : _Joystickinput is not null ? _Joystickinput.Horizontal() : Input.GetAxis("Horizontal");
+        ver = !playing ? 0f : _Joystickinput is not null ? _Joystickinput.Vertical() : Input.GetAxis("Vertical");
         animator = weaponRoot?.GameObject.GetComponent<Animator>();
         // The keyboard's two axes together would give a diagonal of length √2; no direction is faster than another.
         targetDirection = V3.ClampMagnitude(hor * right + ver * forward, 1f);
@@ -136,7 +141,7 @@ public sealed class playercontroller : Behaviour
 
             if (grounded)
             {
-                if ((Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
+                if (playing && (Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
                 {
                     nextjump = now + jumpinterval;
                     moveDirection.Y = jumpHeight;
@@ -198,6 +203,14 @@ public sealed class playercontroller : Behaviour
         myAudioSource.Clip = footSounds[RandomValue.Range(0, footSounds.Length)];
         myAudioSource.Pitch = 0.98f + 0.1f * RandomValue.Value;
         myAudioSource.Play();
+    }
+
+    /// <summary>A hit from a known place: as <see cref="DamagePlayer(float)"/>, and the HUD shows where it came from.</summary>
+    public void DamagePlayer(float damage, Vector3 from)
+    {
+        if (IsDead || Finalbulletnow) return;
+        if (_damageArc.Alive()) _damageArc!.Show(from);
+        DamagePlayer(damage);
     }
 
     /// <summary>Every hit costs half a hit point, whatever the caller asks for.</summary>

@@ -25,7 +25,7 @@ public sealed class Checkexplosion : Behaviour
         if (!player.Alive()) return;
         dist = Vector3.Distance(Transform.Position, player.Transform.Position);
         if (dist >= Radius || player.Finalbulletnow) return;
-        player.DamagePlayer(Damage);
+        player.DamagePlayer(Damage, Transform.Position);
         player.Playercamanim?.SetTrigger("Shake");
     }
 }

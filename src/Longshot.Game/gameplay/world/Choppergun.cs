@@ -51,6 +51,9 @@ public sealed partial class Choppergun : Behaviour
     internal const float ClimbRate = 0.5f;
     internal const float YawRate = 5f;
     internal const float TurretRate = 15f;
+
+    // How far from the player a visible round may pass (metres of scatter at the player).
+    internal const float TracerSpread = 2.5f;
     internal const float RayLength = 1000f;
     internal const float PlayerDamage = 2f;
     internal const float CompleteDelay = 5f;

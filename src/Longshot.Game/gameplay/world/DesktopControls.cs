@@ -15,7 +15,7 @@ public sealed class DesktopControls : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
-        var playing = Playing(hud);
+        var playing = hud.CanPlay;
 
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
         {
@@ -41,14 +41,5 @@ public sealed class DesktopControls : Behaviour
 
         var gun = genericShooter.myScript;
         if (Input.GetKeyDown(Key.R) && gun.Alive() && gun.CanReloadByHand) gun.reload();
-    }
-
-    /// <summary>The mission is being played: controls shown, no result page or continue offer, no final bullet.</summary>
-    private static bool Playing(UIcontrol hud)
-    {
-        if (hud.Levelcompleteset is { ActiveSelf: true } || hud.PreLcPage is { ActiveSelf: true } || hud.Isresumepageopened) return false;
-        if (hud.Allcontrols is { } controls && (!controls.ActiveSelf || controls.Transform.LocalScale.X == 0f)) return false;
-        var player = playercontroller.Obj;
-        return !player.Alive() || (!player.IsDead && !player.Finalbulletnow);
     }
 }

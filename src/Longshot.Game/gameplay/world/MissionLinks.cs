@@ -22,14 +22,19 @@ internal static class MissionLinks
 
     public static void SetMissionsUnlocked(int value) => SavedKeys.Totalmissionsunlocked.Set(value);
 
-    /// <summary>Asks the manager for a rewarded video; false when there is none (the callback then never runs).</summary>
+    /// <summary>
+    /// Asks the manager for a rewarded video; false when none can be shown (no manager, or no network has one
+    /// ready), and the callback then never runs.
+    /// </summary>
     public static bool ShowRewardVideo(RewardVideoCallback callback)
     {
         var manager = AdManager.instance;
-        if (manager is null) return false;
+        if (manager is null || !manager.IsRewardVideoReady) return false;
         manager.ShowRewardVideoWithCallback(callback);
         return true;
     }
+
+    public static void Toast(string message) => GameToast.Show(message);
 
     public static void ShowMoreGames() => AdManager.instance?.ShowMoreGames();
 

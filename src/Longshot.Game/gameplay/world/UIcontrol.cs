@@ -65,6 +65,9 @@ public sealed partial class UIcontrol : Behaviour
 
     private Virtualjoystick? _joystick;
 
+    // The time scale in force when the pause page opened (the tutorial stops time too); resume puts it back.
+    private float _scaleBeforePause = 1f;
+
     internal static void ResetStatics()
     {
         Enableshoot = false;
@@ -169,13 +172,15 @@ public sealed partial class UIcontrol : Behaviour
 
     public void Showpauseset()
     {
+        if (Pauseset is { ActiveSelf: true }) return;
+        _scaleBeforePause = Time.timeScale;
         Time.timeScale = 0f;
         Pauseset?.SetActive(true);
     }
 
     public void Hidepauseset()
     {
-        Time.timeScale = 1f;
+        if (Pauseset is { ActiveSelf: true }) Time.timeScale = _scaleBeforePause;
         Pauseset?.SetActive(false);
     }
 

@@ -13,7 +13,9 @@ internal static class EnemySetup
     public const string Level1Group = "Level1players";
 
     /// <summary>Where the follow camera films the bullet from: a little behind, to the right and above.</summary>
-    internal static readonly Vector3 FollowOffset = new(0.22f, 0.07f, -0.75f);
+    // Beside and behind the round at the narrowest view, where it fills about a seventh of the picture (the
+    // camera closes in as the view widens, keeping that size).
+    internal static readonly Vector3 FollowOffset = new(0.5f, 0.2f, -2.2f);
 
     /// <summary>
     /// The whole mission scene: every level root (in mission order) from its plan, mission 1's soldiers as the
@@ -130,8 +132,11 @@ internal static class EnemySetup
         {
             follow.SetParent(bullet, false);
             follow.LocalPosition = FollowOffset;
+            final.FollowOffset = FollowOffset;
             final.Followcamera = follow.GameObject.GetComponent<Camera>();
         }
+        final.Trail = bullet.Find("BulletTrail")?.GameObject;
+        final.Impactburst = EffectTemplates.FinalImpact;
         var replay = finalset.Transform.Find("ReplayGuns");
         if (replay is not null)
         {

@@ -136,7 +136,7 @@ public sealed class TacticalGun : Behaviour
             && hit.Collider.CompareTag("Player"))
         {
             var player = hit.Collider.GetComponentInParent<playercontroller>();
-            player?.DamagePlayer(PlayerDamage);
+            player?.DamagePlayer(PlayerDamage, origin);
         }
 
         var pools = Poolmanager.Obj;
