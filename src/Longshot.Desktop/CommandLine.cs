@@ -83,6 +83,12 @@ public sealed class CommandLine
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
 
+    /// <summary>Base address of the configuration documents (http or https); null for the ones the game ships.</summary>
+    public string? ConfigUrl { get; private set; }
+
+    /// <summary>The application identifier, which names the override and cross-promotion entries.</summary>
+    public string? AppId { get; private set; }
+
     private static Longshot.Game.WeatherPreset WeatherNamed(string value) =>
         !int.TryParse(value, out _) && Enum.TryParse<Longshot.Game.WeatherPreset>(value, ignoreCase: true, out var w) && w != Longshot.Game.WeatherPreset.Drawn && Enum.IsDefined(w)
             ? w
@@ -115,6 +121,8 @@ public sealed class CommandLine
         new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
         new("--autoplay", "N", Text($"play missions 1 to N with the autoplay player (1-{Missions.Count})"), static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, Missions.Count)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
+        new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
+        new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];
 
@@ -197,6 +205,9 @@ public sealed class CommandLine
             throw new CommandLineException($"{name} needs a positive number of seconds, not '{text}'");
         return v;
     }
+
+    private static string Checked(string name, string text, Func<string, string?> check) =>
+        check(text) is { } why ? throw new CommandLineException($"{name} '{text}': {why}") : text.Trim();
 
     /// <summary>Help text with the game's own counts in it.</summary>
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -17,6 +17,8 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             window ? new WindowClipboard() : new NoClipboard(),
             window ? new NotifySend() : null);
         GamePlatform.KeepLogOn = options.Verbose;
+        if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
+        if (options.AppId is { } id) GamePlatform.ApplicationId = id;
         GameOptions.Dev = options.Dev;
         GameOptions.SampleMenu = options.SampleMenu;
         GameOptions.Weather = options.Weather;

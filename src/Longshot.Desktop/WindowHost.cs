@@ -99,6 +99,8 @@ internal sealed class WindowHost : IDisposable
         _engine.ScreenHeight = Math.Max(1, h);
 
         _input.Poll();
+        // A minimised or unfocused window is the desktop's "application in the background".
+        _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         _engine.Frame(dt);
         _script?.AfterFrame();
         _audio.Update();

@@ -59,6 +59,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
     public override bool Tick(ScriptContext ctx)
     {
         _tap.Tick(ctx);
+        if (_phase != Phase.Play && _tap.AdvertUp(ctx)) return false;
         switch (_phase)
         {
             case Phase.Navigate:

@@ -36,10 +36,13 @@ public static class BootstrapScene
         bootCam.BackgroundColor = new Color(0.06f, 0.07f, 0.09f);
         bootCam.CullingMask = 0;
 
-        var root = new GameObject("GameManager");
+        // Built asleep, so every component wakes with its scene settings and overlays already in place.
+        var root = new GameObject("GameManager", null, active: false);
         root.AddComponent<PersistAcrossScenes>();
         var manager = root.AddComponent<AdManager>();
+        manager.Game_Category = GameCategory.Action;
         root.AddComponent<AdController>();
+        root.AddComponent<XMLReader>();
         root.AddComponent<CallbacksController>();
         root.AddComponent<GameAnalyticsController>();
         root.AddComponent<FullScreenController>();
@@ -72,5 +75,6 @@ public static class BootstrapScene
 
         var reminders = new GameObject("Notifications", root.Transform).AddComponent<Notifynow>();
         reminders.Allnotificaiontexts = ReminderTexts;
+        root.SetActive(true);
     }
 }
