@@ -5,7 +5,7 @@ namespace Longshot.Game;
 /// <summary>
 /// Script commands for looking at the shell's popups, which the game itself opens only on its own occasions
 /// (configured levels, a day's absence, a downloaded picture): `popup NAME [COINS]` opens one as the manager
-/// would, and `video rewarded|skipped` ends the rewarded video a popup asked for.
+/// would. Its buttons are then pressed like any other, and its rewarded videos play on the ad networks.
 /// </summary>
 public static class PopupCommands
 {
@@ -20,17 +20,6 @@ public static class PopupCommands
             if (Array.IndexOf(Names, name) < 0) throw new ScriptSyntaxException($"no popup '{name}' (one of {string.Join(", ", Names)})");
             var amount = a.Has(1) ? a.Integer(1, 0, 1_000_000) : 500;
             return new CallStep(() => Open(name, amount));
-        });
-        commands.Add("video", "video rewarded|skipped", "end the rewarded video in progress, with or without its reward", static a =>
-        {
-            a.Expect(1, 1);
-            var rewarded = a.Text(0) switch
-            {
-                "rewarded" => true,
-                "skipped" => false,
-                var other => throw new ScriptSyntaxException($"'{other}': rewarded or skipped"),
-            };
-            return new CallStep(() => AdManager.instance?.VideoWatchedSuccessfully(rewarded));
         });
     }
 
