@@ -213,6 +213,26 @@ public sealed class RateShareAndPromotionTests
     }
 
     [Fact]
+    public void TheMainMenusTileTriesAgainEachTimeThePageComesUp()
+    {
+        using var h = GameHarness.AtMenu();
+        var menu = Menupage.Obj!;
+        var tile = menu.GetComponentInChildren<OtherGameController>(includeInactive: true)!;
+        Assert.False(tile.GameObject.ActiveSelf);
+
+        ThreeGames(h.Manager);
+        menu.MenupageDown();
+        h.RunSeconds(1.2f);
+        menu.Menupageup();
+        h.Step();
+        Assert.True(tile.GameObject.ActiveSelf);
+        Assert.Equal(0, tile.OtherGameIndex);
+        h.RunSeconds(1.4f);
+        h.Tap("OtherGameTile");
+        Assert.Equal(["https://example.org/a"], h.Urls.Opened);
+    }
+
+    [Fact]
     public void ASavedPlacePastTheListStartsAtTheFirstGame()
     {
         using var h = GameHarness.AtMenu();
