@@ -82,6 +82,37 @@ public sealed class RateShareAndPromotionTests
     }
 
     [Fact]
+    public void TheMenusRateButtonOpensTheRatePopupAndGreysOutOnceRated()
+    {
+        using var h = GameHarness.AtMenu();
+        h.RunSeconds(1.5f);
+        var button = h.Find("RateButton").GetComponent<Button>()!;
+        Assert.True(button.Interactable);
+        h.Tap("RateButton");
+        Assert.True(RatePage.instance!.GameObject.ActiveSelf);
+        h.RunSeconds(0.5f);
+        h.Tap("Star2");
+        h.Tap("ThankYouBtn");
+        Assert.False(button.Interactable);
+
+        SceneManager.LoadScene(GameScenes.MenuIndex);
+        h.RunSeconds(1.5f);
+        var again = h.Find("RateButton").GetComponent<Button>()!;
+        Assert.False(again.Interactable);
+        h.Tap("RateButton");
+        Assert.False(RatePage.instance.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMenusShareButtonOpensTheSharePopup()
+    {
+        using var h = GameHarness.AtMenu();
+        h.RunSeconds(1.5f);
+        h.Tap("ShareButton");
+        Assert.True(SharePage.instance!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void SharingHandsOverTheLinkPaysTheShareCoinsLaterAndCloses()
     {
         using var h = GameHarness.AtMenu();

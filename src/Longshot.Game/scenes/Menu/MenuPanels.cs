@@ -35,6 +35,18 @@ internal static class MenuPanels
 
         MoreGames(panel.Transform);
 
+        // Rating and sharing pay coins (set by the configuration); the rate button greys out once the game is rated.
+        var rate = Node(panel.Transform, "RateButton", TopRight, new Vector2(-248, -36), new Vector2(190, 60));
+        Paint(rate, Steel, Rounded(16f, shadow: true, border: 2f), takesTouches: true);
+        Clickable(rate);
+        Caption(rate.Transform, "Caption", "RATE US", 24);
+        rate.AddComponent<RateBtnHandler>();
+        Button(panel.Transform, "ShareButton", "SHARE", TopRight, new Vector2(-36, -36), new Vector2(190, 60), Steel, () =>
+        {
+            AdManager.instance?.ShowSharePopUp();
+            Menupage.Playbuttonsound();
+        }, 24);
+
         Label(panel.Transform, "Hint", "Drag with the mouse to look, F or FIRE to shoot, right button to zoom, Esc to pause.", 20, BottomLeft, new Vector2(72, 30), new Vector2(900, 30),
             SubInk, TextAnchor.MiddleLeft);
         return page;
