@@ -86,9 +86,9 @@ public sealed class RateShareAndPromotionTests
     {
         using var h = GameHarness.AtMenu();
         h.RunSeconds(1.5f);
-        var button = h.Find("RateButton").GetComponent<Button>()!;
+        var button = h.Find("RateUsButton").GetComponent<Button>()!;
         Assert.True(button.Interactable);
-        h.Tap("RateButton");
+        h.Tap("RateUsButton");
         Assert.True(RatePage.instance!.GameObject.ActiveSelf);
         h.RunSeconds(0.5f);
         h.Tap("Star2");
@@ -97,9 +97,9 @@ public sealed class RateShareAndPromotionTests
 
         SceneManager.LoadScene(GameScenes.MenuIndex);
         h.RunSeconds(1.5f);
-        var again = h.Find("RateButton").GetComponent<Button>()!;
+        var again = h.Find("RateUsButton").GetComponent<Button>()!;
         Assert.False(again.Interactable);
-        h.Tap("RateButton");
+        h.Tap("RateUsButton");
         Assert.False(RatePage.instance.GameObject.ActiveSelf);
     }
 
@@ -108,7 +108,7 @@ public sealed class RateShareAndPromotionTests
     {
         using var h = GameHarness.AtMenu();
         h.RunSeconds(1.5f);
-        h.Tap("ShareButton");
+        h.Tap("ShareUsButton");
         Assert.True(SharePage.instance!.GameObject.ActiveSelf);
     }
 

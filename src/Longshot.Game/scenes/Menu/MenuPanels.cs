@@ -36,12 +36,12 @@ internal static class MenuPanels
         MoreGames(panel.Transform);
 
         // Rating and sharing pay coins (set by the configuration); the rate button greys out once the game is rated.
-        var rate = Node(panel.Transform, "RateButton", TopRight, new Vector2(-248, -36), new Vector2(190, 60));
+        var rate = Node(panel.Transform, "RateUsButton", TopRight, new Vector2(-248, -36), new Vector2(190, 60));
         Paint(rate, Steel, Rounded(16f, shadow: true, border: 2f), takesTouches: true);
         Clickable(rate);
         Caption(rate.Transform, "Caption", "RATE US", 24);
         rate.AddComponent<RateBtnHandler>();
-        Button(panel.Transform, "ShareButton", "SHARE", TopRight, new Vector2(-36, -36), new Vector2(190, 60), Steel, () =>
+        Button(panel.Transform, "ShareUsButton", "SHARE", TopRight, new Vector2(-36, -36), new Vector2(190, 60), Steel, () =>
         {
             AdManager.instance?.ShowSharePopUp();
             Menupage.Playbuttonsound();
