@@ -63,7 +63,7 @@ internal static class StorePanels
         page.Setanim = anim;
         Paint(Fill(panel.Transform, "Shade"), Shade, takesTouches: true);
 
-        var box = Node(panel.Transform, "Box", Centre, Vector2.Zero, new Vector2(600, 440));
+        var box = Node(panel.Transform, "Box", Centre, Vector2.Zero, new Vector2(600, 520));
         Paint(box, PanelFill, Rounded(22f, shadow: true, border: 2f));
         Label(box.Transform, "Heading", "SETTINGS", 40, TopCentre, new Vector2(0, -28), new Vector2(500, 56), bold: true);
         Label(box.Transform, "SoundLabel", "SOUND", 30, Centre, new Vector2(-130, 56), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
