@@ -78,6 +78,8 @@ internal sealed partial class MissionPlayer
         }
 
         var want = LookAim.AnglesTo(eye.Position, t.AimPoint, parent, look.rotationX);
+        // A person sees the view trail a target that keeps moving and holds ahead of it, as the perfect player does.
+        want += Lead(t, want, dt);
         var size = AngularSize(eye.Position, t);
         Turn(ctx, look, view, want, size, scoped, dt);
 
@@ -174,12 +176,13 @@ internal sealed partial class MissionPlayer
         return p.Z > 0f && p.X >= 0f && p.Y >= 0f && p.X <= camera.PixelWidth && p.Y <= camera.PixelHeight;
     }
 
-    /// <summary>How big the aimed part looks, degrees across (its smallest extent at its distance).</summary>
+    /// <summary>How big the aimed part looks, degrees across (its middle extent at its distance: about its width on the screen).</summary>
     private static float AngularSize(Vector3 eye, MissionTarget t)
     {
         var d = MathF.Max(Vector3.Distance(eye, t.AimPoint), 0.5f);
         var e = t.Aim?.Bounds.Size ?? new Vector3(0.3f);
-        var across = MathF.Max(MathF.Min(e.X, MathF.Min(e.Y, e.Z)), 0.1f);
+        var middle = e.X + e.Y + e.Z - MathF.Max(e.X, MathF.Max(e.Y, e.Z)) - MathF.Min(e.X, MathF.Min(e.Y, e.Z));
+        var across = MathF.Max(middle, 0.1f);
         return 2f * MathF.Atan(across / 2f / d) * Mathf.Rad2Deg;
     }
 
@@ -191,7 +194,7 @@ internal sealed partial class MissionPlayer
     {
         _arc ??= GameObject.FindObjectOfType<DamageArc>();
         if (_arc.Alive() && _arc!.ShownBearing is { } bearing)
-            return (new Vector2(look.rotationX + bearing, 0f), null);
+            return (new Vector2(look.rotationX + bearing, look.rotationY), null);
         Seen? last = null;
         MissionTarget remembered = default;
         foreach (var t in _targets)

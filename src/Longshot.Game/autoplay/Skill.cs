@@ -21,9 +21,9 @@ internal sealed record Skill(
     float SteadyFor)         // seconds the crosshair must rest on the aim before the finger presses
 {
     public static readonly Skill Perfect = new("perfect", false, 0f, 0f, float.PositiveInfinity, 0f, 0f, 0f, 0f, 0f, true, 0f);
-    public static readonly Skill Expert = new("expert", true, 0.20f, 0.04f, 720f, 0.08f, 0.06f, 0.035f, 0.04f, 0.04f, true, 0.12f);
-    public static readonly Skill Average = new("average", true, 0.35f, 0.08f, 420f, 0.12f, 0.09f, 0.06f, 0.07f, 0.08f, true, 0.25f);
-    public static readonly Skill Novice = new("novice", true, 0.60f, 0.15f, 240f, 0.18f, 0.13f, 0.10f, 0.12f, 0.15f, false, 0.45f);
+    public static readonly Skill Expert = new("expert", true, 0.20f, 0.04f, 720f, 0.08f, 0.06f, 0.035f, 0.04f, 0.04f, true, 0.08f);
+    public static readonly Skill Average = new("average", true, 0.35f, 0.08f, 420f, 0.12f, 0.09f, 0.06f, 0.07f, 0.08f, true, 0.15f);
+    public static readonly Skill Novice = new("novice", true, 0.60f, 0.15f, 240f, 0.18f, 0.13f, 0.10f, 0.12f, 0.15f, false, 0.25f);
 
     public static readonly IReadOnlyList<Skill> All = [Novice, Average, Expert, Perfect];
 
