@@ -23,6 +23,9 @@ internal sealed partial class MissionPlayer
 
     private readonly Dictionary<GameObject, Seen> _seen = [];
     private GameObject? _engaged;
+
+    /// <summary>The target a person is turning onto or shooting at (null while none is noticed).</summary>
+    internal GameObject? Engaged => _engaged;
     private float _steadySince = float.NaN;
     private float _homeYaw = float.NaN;
 
