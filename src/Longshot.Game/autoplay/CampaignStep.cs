@@ -109,7 +109,12 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
             else if (Shown(ctx, "Missionselectionpage"))
             {
                 if (MissionRun.Unlocked() < _mission)
+                {
+                    // A run that went straight into a mission past the open ones cannot come back to it for
+                    // another try: what was played is its result.
+                    if (_tries > 0) WriteLine(ctx, won: false);
                     throw ScriptFailure.Expectation($"mission {_mission} is locked ({MissionRun.Unlocked()} open)");
+                }
                 Try(ctx, $"Missionselectionpage/MissionButton{_mission - 1}");
             }
             else if (Shown(ctx, "Menupage"))
@@ -181,15 +186,7 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
             }
             return false;
         }
-        var line = ScriptReport.Json([
-            ("mission", _mission), ("skill", skill.Name), ("result", won ? "won" : "failed"), ("tries", _tries), ("seconds", _sum.Seconds),
-            ("kills", _sum.Kills), ("head_shots", _sum.HeadShots), ("deaths", _sum.Deaths), ("shots", _sum.Shots),
-            ("accuracy", _sum.Fired == 0 ? null : (object)(_sum.OnTarget / (float)_sum.Fired)),
-            ("time_to_first_kill", float.IsNaN(_sum.TimeToFirstKill) ? null : _sum.TimeToFirstKill), ("damage_taken", _sum.DamageTaken),
-            ("coins_before", _coinsBefore), ("coins_after", MissionRun.Coins()), ("unlocked_after", MissionRun.Unlocked()),
-        ]);
-        ctx.WriteOutput(line);
-        ctx.Report.Write("autoplay-mission", ("line", line));
+        WriteLine(ctx, won);
         if (!won) throw ScriptFailure.Expectation($"mission {_mission} was lost {Tries} times");
 
         _mission++;
@@ -203,6 +200,20 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
         }
         EnterLeave(ctx);
         return false;
+    }
+
+    /// <summary>The mission's line: printed, and in the report.</summary>
+    private void WriteLine(ScriptContext ctx, bool won)
+    {
+        var line = ScriptReport.Json([
+            ("mission", _mission), ("skill", skill.Name), ("result", won ? "won" : "failed"), ("tries", _tries), ("seconds", _sum.Seconds),
+            ("kills", _sum.Kills), ("head_shots", _sum.HeadShots), ("deaths", _sum.Deaths), ("shots", _sum.Shots),
+            ("accuracy", _sum.Fired == 0 ? null : (object)(_sum.OnTarget / (float)_sum.Fired)),
+            ("time_to_first_kill", float.IsNaN(_sum.TimeToFirstKill) ? null : _sum.TimeToFirstKill), ("damage_taken", _sum.DamageTaken),
+            ("coins_before", _coinsBefore), ("coins_after", MissionRun.Coins()), ("unlocked_after", MissionRun.Unlocked()),
+        ]);
+        ctx.WriteOutput(line);
+        ctx.Report.Write("autoplay-mission", ("line", line));
     }
 
     private static Sum NewSum() => new() { TimeToFirstKill = float.NaN };
