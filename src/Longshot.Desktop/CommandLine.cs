@@ -86,6 +86,12 @@ public sealed class CommandLine
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
 
+    /// <summary>Base address of the configuration documents (http or https); null for the ones the game ships.</summary>
+    public string? ConfigUrl { get; private set; }
+
+    /// <summary>The application identifier, which names the override and cross-promotion entries.</summary>
+    public string? AppId { get; private set; }
+
     private static Longshot.Game.WeatherPreset WeatherNamed(string value) =>
         !int.TryParse(value, out _) && Enum.TryParse<Longshot.Game.WeatherPreset>(value, ignoreCase: true, out var w) && w != Longshot.Game.WeatherPreset.Drawn && Enum.IsDefined(w)
             ? w
@@ -97,7 +103,7 @@ public sealed class CommandLine
     [
         new("--headless", null, "run without a window or graphics, at a fixed 1/60 s frame, as fast as possible", static (c, _) => c.Headless = true),
         new("--seconds", "S", "stop after S seconds of engine time", static (c, v) => c.Seconds = PositiveSeconds("--seconds", v)),
-        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = v),
+        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = CheckedScreenshot(v)),
         new("--profile", "DIR", "keep saves and logs in DIR (created if missing)", static (c, v) => c.ProfileDirectory = v),
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
@@ -106,7 +112,7 @@ public sealed class CommandLine
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
-        new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
+        new("--verbose", null, "keep the info lines of the log on for the whole run (warnings and errors always are)", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
         new("--gun", "G", Text($"with --mission: carry gun G (0-{Guns.Count - 1})"), static (c, v) => c.Gun = IntInRange("--gun", v, 0, Guns.Count - 1)),
@@ -120,6 +126,8 @@ public sealed class CommandLine
             ? v.ToLowerInvariant() : throw new CommandLineException($"--skill: '{v}' is not one of {AutoplayCommands.SkillNames}")),
         new("--seed", "N", "seed the game's random numbers with N (0-2147483647), so that a run plays the same again", static (c, v) => c.Seed = IntInRange("--seed", v, 0, int.MaxValue)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
+        new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
+        new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];
 
@@ -197,12 +205,18 @@ public sealed class CommandLine
         return null;
     }
 
+    private static string CheckedScreenshot(string path) =>
+        Longshot.Engine.ScreenshotStep.CheckPath(path) is { } refused ? throw new CommandLineException($"--screenshot: {refused}") : path;
+
     private static float PositiveSeconds(string name, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v <= 0f)
             throw new CommandLineException($"{name} needs a positive number of seconds, not '{text}'");
         return v;
     }
+
+    private static string Checked(string name, string text, Func<string, string?> check) =>
+        check(text) is { } why ? throw new CommandLineException($"{name} '{text}': {why}") : text.Trim();
 
     /// <summary>Help text with the game's own counts in it.</summary>
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

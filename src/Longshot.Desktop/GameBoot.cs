@@ -16,6 +16,8 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             window && !options.Windowed ? new WindowFullScreen() : new NoFullScreen(),
             window ? new WindowClipboard() : new NoClipboard());
         GamePlatform.KeepLogOn = options.Verbose;
+        if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
+        if (options.AppId is { } id) GamePlatform.ApplicationId = id;
         GameOptions.Dev = options.Dev;
         GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);

@@ -99,10 +99,12 @@ internal sealed class WindowHost : IDisposable
         _engine.ScreenHeight = Math.Max(1, h);
 
         _input.Poll();
+        // A minimised or unfocused window is the desktop's "application in the background".
+        _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         _engine.Frame(dt);
         _script?.AfterFrame();
         _audio.Update();
-        var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
+        var lastFrame = _engine.QuitRequested || Host.EndOfTime(_engine, _options, _script);
 
         Raylib.BeginDrawing();
         _world.Draw(w, h);
@@ -117,17 +119,21 @@ internal sealed class WindowHost : IDisposable
         return lastFrame;
     }
 
-    /// <summary>Writes the frame drawn so far; the queued 2D batch must reach the screen first.</summary>
+    /// <summary>
+    /// Writes the frame drawn so far; the queued 2D batch must reach the screen first. Any failure (a bad path, a
+    /// full disk) is logged and answered with false, so a script step fails instead of the program.
+    /// </summary>
     private static bool Screenshot(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
         try
         {
+            full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"screenshot: cannot create the folder for {full}: {e.Message}");
+            Log.Error($"screenshot: cannot use {path}: {e.Message}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();

@@ -30,6 +30,9 @@ public sealed class CommandLineTests
         Assert.True(c.RenderTest);
         Assert.False(c.Headless);
 
+        var cfg = CommandLine.Parse(["--config-url", "https://cfg.example/longshot", "--app-id=io.example.game_2"]);
+        Assert.Equal(("https://cfg.example/longshot", "io.example.game_2"), (cfg.ConfigUrl, cfg.AppId));
+
         var h = CommandLine.Parse(["--headless", "--seconds=5", "--help"]);
         Assert.True(h.Headless);
         Assert.True(h.Help);
@@ -52,7 +55,16 @@ public sealed class CommandLineTests
     [InlineData("--fps needs a whole number", "--fps", "99999")]
     [InlineData("--screenshot needs a value", "--screenshot=")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot: the screenshot path contains a NUL character", "--screenshot", "a\0b.png")]
+    [InlineData("--screenshot: the screenshot path '/tmp' is a folder", "--screenshot", "/tmp")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("--config-url 'file:///etc/': only http and https", "--config-url", "file:///etc/")]
+    [InlineData("--config-url 'cfg.example/x': not an absolute address", "--config-url", "cfg.example/x")]
+    [InlineData("--config-url 'https://u:p@cfg.example/': no user name", "--config-url", "https://u:p@cfg.example/")]
+    [InlineData("--config-url 'https://cfg.example/?a=1': no query", "--config-url", "https://cfg.example/?a=1")]
+    [InlineData("--app-id '../etc': must start with a letter", "--app-id", "../etc")]
+    [InlineData("--app-id 'io.x/y': only letters", "--app-id", "io.x/y")]
+    [InlineData("--app-id 'io..x': no empty name parts", "--app-id", "io..x")]
     public void BadCommandLinesAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

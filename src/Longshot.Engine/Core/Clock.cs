@@ -20,6 +20,12 @@ public sealed class Clock
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Game time stands still while set, whatever <see cref="TimeScale"/> says (something covers the whole game,
+    /// such as a full-screen advertisement); the unscaled clock goes on.
+    /// </summary>
+    public bool Frozen { get; set; }
+
     /// <summary>Longest frame step taken at once; a stall never turns into a giant jump of the simulation.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -43,7 +49,7 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         UnscaledTime += realDelta;
-        var scale = MathF.Max(0f, TimeScale);
+        var scale = Frozen ? 0f : MathF.Max(0f, TimeScale);
         _frameDelta = realDelta * scale;
         Time += _frameDelta;
         _accumulator += _frameDelta;

@@ -170,14 +170,31 @@ public sealed partial class GameEngine
     {
         // One broken component must not stop the frame loop; the error is loud in the log.
         Log.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "?" : c.Name)}': {e}");
-        ExceptionRaised?.Invoke(e);
+        RaiseException(e);
     }
 
     /// <summary>For callbacks that belong to no single component (tweens).</summary>
     internal static void ReportException(string source, Exception e)
     {
         Log.Error($"{source}: {e}");
-        ExceptionRaised?.Invoke(e);
+        RaiseException(e);
+    }
+
+    // A listener that fails (a report on a full disk) must not turn one contained failure into a crash.
+    private static void RaiseException(Exception e)
+    {
+        if (ExceptionRaised is not { } handlers) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Exception>)d)(e);
+            }
+            catch (Exception inner)
+            {
+                Log.Error($"a listener of contained exceptions failed: {inner.Message}");
+            }
+        }
     }
 
     /// <summary>Raised for every exception caught from game code; tests turn these into failures.</summary>

@@ -62,6 +62,7 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
     public override bool Tick(ScriptContext ctx)
     {
         _tap.Tick(ctx);
+        if (_phase != Phase.Play && _tap.AdvertUp(ctx)) return false;
         switch (_phase)
         {
             case Phase.Navigate:

@@ -102,6 +102,11 @@ internal sealed partial class MissionPlayer
             _kills = UIcontrol.Noofenemieskilled;
         }
         _tap.Tick(ctx);
+        if (_tap.AdvertUp(ctx))
+        {
+            ReleaseAll(ctx);
+            return;
+        }
         LiftFire(ctx);
         if (_releaseReload) { ctx.KeyUp(Key.R); _releaseReload = false; }
 

@@ -13,7 +13,7 @@ public partial class AdManager : Behaviour
     public GameObject? Loading;
     public GameCategory Game_Category = GameCategory.Driving;
     public float menuOtherAdDelay = 1f;
-    public string AllCommonUrl = MakerLinks.ConfigFolder + MakerLinks.AllCommonFile;
+    public string AllCommonUrl = ConfigAddresses.AllCommonUrl;
     public List<int> RatingPopInLevels = [];
     public List<int> SharingPopInLevels = [];
     public List<int> GiftPopInLevels = [];
@@ -64,7 +64,7 @@ public partial class AdManager : Behaviour
         PageEvents.Reported += RunPageActions;
         EnableDebugs = false;
         LastAdShownTime = -AdDelay;
-        MenuAdUrl = MakerLinks.PromotionDocument(Game_Category);
+        MenuAdUrl = ConfigAddresses.PromotionDocument(Game_Category);
         InitValues();
     }
 
@@ -189,5 +189,6 @@ public partial class AdManager : Behaviour
     internal static void ResetStatics()
     {
         instance = null;
+        AdCallMade = null;
     }
 }

@@ -55,12 +55,40 @@ public sealed class Upgradepage : Behaviour
 
     // ---- The wallet and the progression keys (no page needed) ----
 
-    /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
+    /// <summary>
+    /// Creates the three progression keys where missing. Saved values the game never writes are mended, so a
+    /// bad file cannot lock the player out: at least one mission is open, and the starting rifle is always owned.
+    /// </summary>
     public static void Initializedata()
     {
         if (!SavedKeys.Gunsunlocked.Exists()) SavedKeys.Gunsunlocked.Set(SavedKeys.GunsOwnedAtStart);
         if (!SavedKeys.Totalcash.Exists()) SavedKeys.Totalcash.Set(0);
         if (!SavedKeys.Totalmissionsunlocked.Exists()) SavedKeys.Totalmissionsunlocked.Set(1);
+
+        var missions = SavedKeys.Totalmissionsunlocked.Get();
+        if (missions < 1)
+        {
+            Log.Warning($"saved {Totalmissionsunlocked} was {missions}; mission 1 is opened again");
+            SavedKeys.Totalmissionsunlocked.Set(1);
+        }
+        var flags = SavedKeys.Gunsunlocked.Get();
+        var mended = MendFlags(flags);
+        if (mended != flags)
+        {
+            Log.Warning($"saved {Gunsunlocked} was '{flags}'; kept as '{mended}'");
+            SavedKeys.Gunsunlocked.Set(mended);
+        }
+    }
+
+    /// <summary>Gun 0 owned and any character other than '0' or '1' read as not owned; an empty value is the default.</summary>
+    private static string MendFlags(string flags)
+    {
+        if (flags.Length == 0) return SavedKeys.GunsOwnedAtStart;
+        var chars = flags.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (chars[i] is not ('0' or '1')) chars[i] = '0';
+        chars[0] = '1';
+        return new string(chars);
     }
 
     public static int CheckCash() => SavedKeys.Totalcash.Get();

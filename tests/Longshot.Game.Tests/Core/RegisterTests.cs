@@ -128,12 +128,14 @@ public sealed class RegisterTests
     public void TheCrossPromotionDocumentFollowsTheCategory(GameCategory category, string file)
     {
         using var h = new GameHarness(GameHarness.ReturningStore(), boot: false);
+        ConfigAddresses.Base = "https://config.example/longshot";
         var obj = new GameObject("M", null, active: false);
         var m = obj.AddComponent<AdManager>();
         m.Game_Category = category;
         obj.SetActive(true);
         if (file.Length == 0) Assert.Equal("", m.MenuAdUrl);
-        else Assert.Equal(MakerLinks.PromotionFolder + file, m.MenuAdUrl);
+        else Assert.Equal("https://config.example/longshot/" + file, m.MenuAdUrl);
+        Assert.Equal("https://config.example/longshot/allcomman.xml", m.AllCommonUrl);
     }
 
     [Fact]

@@ -66,13 +66,10 @@ public sealed class HudOutcomeTests
     [Fact]
     public void A_finished_rewarded_video_with_two_seconds_left_resumes_at_half_health_and_only_two_continues_are_given()
     {
-        using var m = new MissionHarness(bootFirst: true);
-        var manager = AdManager.instance!;
-        AdController.instance!.IsRewardVideoReady = true;
+        using var m = MissionHarness.WithVideos();
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.RunSeconds(3f);
-        m.Tap("WatchVideoButton");
-        manager.VideoWatchedSuccessfully(true);
+        m.WatchContinueVideo();
         Assert.False(m.Hud.Resumepageset!.ActiveSelf);
         Assert.False(m.Player.IsDead);
         Assert.Equal(50f, m.Player.hitpoints);
@@ -81,8 +78,7 @@ public sealed class HudOutcomeTests
 
         for (var i = 0; i < 100; i++) m.Player.DamagePlayer(0.2f);
         Assert.True(m.Hud.Resumepageset.ActiveSelf);
-        m.Tap("WatchVideoButton");
-        manager.VideoWatchedSuccessfully(true);
+        m.WatchContinueVideo();
         for (var i = 0; i < 100; i++) m.Player.DamagePlayer(0.2f);
         Assert.False(m.Hud.Resumepageset.ActiveSelf);
         Assert.Equal("MISSION FAILED!", m.Hud.PreLcTxt!.Value);
@@ -91,11 +87,9 @@ public sealed class HudOutcomeTests
     [Fact]
     public void A_video_that_was_not_watched_to_the_end_leaves_the_countdown_running()
     {
-        using var m = new MissionHarness(bootFirst: true);
-        AdController.instance!.IsRewardVideoReady = true;
+        using var m = MissionHarness.WithVideos();
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
-        m.Tap("WatchVideoButton");
-        AdManager.instance!.VideoWatchedSuccessfully(false);
+        m.WatchContinueVideo(toTheEnd: false);
         Assert.True(m.Hud.Isresumepageopened);
         Assert.True(m.Player.IsDead);
         m.RunUntil(() => m.Hud.PreLcPage!.ActiveSelf, 6f);

@@ -207,12 +207,10 @@ public sealed class MissionEndTests
     [Fact]
     public void The_player_can_play_again_once_the_continue_video_resumes_the_mission()
     {
-        using var m = new MissionHarness(bootFirst: true);
-        AdController.instance!.IsRewardVideoReady = true;
+        using var m = MissionHarness.WithVideos();
         Die(m);
         Assert.False(UIcontrol.PlayerCanPlay);
-        m.Tap("WatchVideoButton");
-        m.Game.Manager.VideoWatchedSuccessfully(true);
+        m.WatchContinueVideo();
         Assert.True(UIcontrol.PlayerCanPlay);
         var rounds = m.Gun.currentammo;
         m.FireOnce();

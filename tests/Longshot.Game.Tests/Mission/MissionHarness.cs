@@ -10,9 +10,9 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionHarness : IDisposable
 {
-    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false)
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, AdNetworkSettings? ads = null, bool online = false)
     {
-        Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
+        Game = bootFirst ? GameHarness.AtMenu(online, store, ads) : new GameHarness(store ?? new MemoryKeyValueStore(), online, boot: false, ads: ads);
         Pages = [];
         PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
         UIcontrol.Levelselected = mission;
@@ -109,6 +109,19 @@ public sealed class MissionHarness : IDisposable
     {
         RunUntil(() => Gun.canfire && !Gun.isreloading && Gun.timefire <= 0f, 10f);
         Tap("FireButton");
+    }
+
+    /// <summary>A mission reached through the menus with every ad network filled (videos of 2 s) and online.</summary>
+    public static MissionHarness WithVideos() => new(bootFirst: true, ads: GameHarness.Ads(video: 2), online: true);
+
+    /// <summary>WATCH VIDEO on the continue offer, then the video watched to its end (or skipped) and closed.</summary>
+    public void WatchContinueVideo(bool toTheEnd = true)
+    {
+        Tap("WatchVideoButton");
+        Assert.True(Game.AdOverlay.IsShowing, "no video came up");
+        if (toTheEnd) Step((int)MathF.Ceiling(2.2f / GameHarness.Frame));
+        Tap("AdCloseButton");
+        Step(2);
     }
 
     public void Dispose() => Game.Dispose();

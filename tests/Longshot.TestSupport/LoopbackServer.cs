@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Longshot.Engine.Tests;
+namespace Longshot.TestSupport;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 and an ephemeral port, written on raw sockets so tests control every
