@@ -27,7 +27,7 @@ internal sealed partial class MissionPlayer
     /// <summary>The target a person is turning onto or shooting at (null while none is noticed).</summary>
     internal GameObject? Engaged => _engaged;
     private float _steadySince = float.NaN;
-    private float _homeYaw = float.NaN;
+    private float _homeYaw = float.NaN, _homePitch, _searchSince = float.NaN;
 
     /// <summary>
     /// A person's fight: the target is the nearest soldier on the screen that has been in view for a reaction
@@ -42,7 +42,7 @@ internal sealed partial class MissionPlayer
         var gun = genericShooter.myScript;
         var eye = RayOrigin(look);
         if (!look.Alive() || eye is null || _aim is null) { ReleaseAll(ctx); return; }
-        if (float.IsNaN(_homeYaw)) _homeYaw = look.rotationX;
+        if (float.IsNaN(_homeYaw)) (_homeYaw, _homePitch) = (look.rotationX, look.rotationY);
         var view = new Vector2(look.rotationX, look.rotationY);
 
         FindTargets();
@@ -207,8 +207,17 @@ internal sealed partial class MissionPlayer
             last = s;
             remembered = t with { AimPoint = s.LastPoint };
         }
-        if (last is not null) return (LookAim.AnglesTo(eye.Position, last.LastPoint, parent, look.rotationX), remembered);
-        return (new Vector2(_homeYaw + 50f * MathF.Sin(ctx.Now * 0.25f), 0f), null);
+        if (last is not null)
+        {
+            _searchSince = float.NaN;
+            return (LookAim.AnglesTo(eye.Position, last.LastPoint, parent, look.rotationX), remembered);
+        }
+        // The sweep starts at the heading and height the mission opened on and widens the longer nothing turns up.
+        if (float.IsNaN(_searchSince)) _searchSince = ctx.Now;
+        var searching = ctx.Now - _searchSince;
+        var wide = MathF.Min(40f + 4f * searching, 120f);
+        var pitch = _homePitch + 3f * MathF.Sin(searching * 0.6f);
+        return (new Vector2(_homeYaw + wide * MathF.Sin(searching * 0.3f), pitch), null);
     }
 
     private DamageArc? _arc;
