@@ -47,7 +47,11 @@ internal sealed partial class MissionPlayer
 
         FindTargets();
         var target = Noticed(ctx, eye, look);
-        WatchHealth(ctx, player, target is not null || UIcontrol.CheckCrouch);
+        // Hit by a soldier it has not made out, a person turns to the damage arc rather than ducking: it ducks only
+        // when hit hard, or when nothing is in view and the arc does not show where the fire came from.
+        _arc ??= GameObject.FindObjectOfType<DamageArc>();
+        var inView = target is not null || _seen.Values.Any(s => s.LastInView >= ctx.Now) || _arc.Alive() && _arc!.ShownBearing is not null;
+        WatchHealth(ctx, player, inView || UIcontrol.CheckCrouch);
         if (ctx.Now < _hideUntil)
         {
             Hide(ctx);
@@ -195,7 +199,6 @@ internal sealed partial class MissionPlayer
     /// </summary>
     private (Vector2 Angles, MissionTarget? Remembered) Search(ScriptContext ctx, Transform eye, CameraControllesAssaults look, Quaternion parent)
     {
-        _arc ??= GameObject.FindObjectOfType<DamageArc>();
         if (_arc.Alive() && _arc!.ShownBearing is { } bearing)
             return (new Vector2(look.rotationX + bearing, look.rotationY), null);
         Seen? last = null;
