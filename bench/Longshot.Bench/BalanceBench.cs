@@ -42,7 +42,7 @@ internal static class BalanceBench
 
         var table = Table([.. plays], repeats);
         Console.Out.Write(table);
-        File.WriteAllText(output, Document(table, repeats, jobs, clock.Elapsed.TotalSeconds));
+        File.WriteAllText(output, Merge(File.Exists(output) ? File.ReadAllText(output) : null, Document(table, repeats, jobs, clock.Elapsed.TotalSeconds)));
         Console.Error.WriteLine($"wrote {output} ({work.Count} plays in {clock.Elapsed.TotalSeconds:0} s)");
         return 0;
     }
@@ -99,6 +99,19 @@ internal static class BalanceBench
         var values = lines.Select(l => l.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : double.NaN)
             .Where(static v => !double.IsNaN(v)).ToList();
         return values.Count == 0 ? double.NaN : values.Average();
+    }
+
+    private const string Begin = "<!-- the bench writes from here -->", End = "<!-- to here -->";
+
+    /// <summary>The new measured part in place of the old one; what is written around it (the tuning notes) stays.</summary>
+    private static string Merge(string? old, string measured)
+    {
+        var part = $"{Begin}\n{measured.TrimEnd()}\n{End}\n";
+        if (old is null) return part;
+        var b = old.IndexOf(Begin, StringComparison.Ordinal);
+        var e = old.IndexOf(End, StringComparison.Ordinal);
+        if (b < 0 || e < b) return part + "\n" + old;
+        return old[..b] + part + old[(e + End.Length)..].TrimStart('\n');
     }
 
     private static string Document(string table, int repeats, int jobs, double seconds) =>
