@@ -183,16 +183,22 @@ public sealed class SkillPlayTests : IDisposable
         }
 
         var engagements = 0;
+        var delays = new List<float>();
         for (var i = 1; i < frames.Count; i++)
         {
             if (frames[i].Engaged is not { } target || target == frames[i - 1].Engaged) continue;
             engagements++;
-            // In view all along for at least the shortest reaction (0.1 s) before the player took it on.
+            // In view all along for at least the shortest reaction the skill draws (three spreads under its mean)
+            // before the player took it on.
             var since = frames[i].At;
             for (var j = i; j >= 0 && frames[j].Seen.GetValueOrDefault(target); j--) since = frames[j].At;
-            Assert.True(frames[i].At - since >= 0.1f - 1e-3f, $"engaged {target.Name} at {frames[i].At:0.00} s, in view only since {since:0.00} s");
+            var shortest = Skill.Novice.ReactionMean - 3f * Skill.Novice.ReactionSpread;
+            Assert.True(frames[i].At - since >= shortest - 1f / 60f, $"engaged {target.Name} at {frames[i].At:0.00} s, in view only since {since:0.00} s");
+            delays.Add(frames[i].At - since);
         }
         Assert.True(engagements > 0, "the novice never took on a soldier");
+        // Typically about the skill's mean reaction (longer when a soldier was in view but another engaged).
+        Assert.True(delays.Average() >= Skill.Novice.ReactionMean * 0.8f, $"mean delay {delays.Average():0.00} s");
 
         var shots = frames.Where(static f => f.Fired).ToList();
         Assert.NotEmpty(shots);
