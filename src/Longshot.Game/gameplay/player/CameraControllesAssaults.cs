@@ -46,6 +46,9 @@ public sealed class CameraControllesAssaults : Behaviour
 
     private readonly List<RaycastResult> _uiHits = [];
 
+    /// <summary>Turn (yaw, pitch in degrees) read from the fingers since the last physics step.</summary>
+    private Vector2 _pendingTurn;
+
     internal static void ResetStatics()
     {
         myScript = null;
@@ -88,12 +91,18 @@ public sealed class CameraControllesAssaults : Behaviour
         _targetCamera.FieldOfView = f;
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Reads the fingers every frame and keeps their turn until the next physics step takes it. Taking the
+    /// frame's movement in the step itself would count it twice when two steps fall in a frame and lose it when
+    /// none does, so the same drag would turn the view by a different amount at each frame rate.
+    /// </summary>
+    protected override void Update()
     {
-        if (Time.timeScale == 0f || Ignorenow) return;
-        var dt = Time.deltaTime;
-
-        SetFieldOfView();
+        if (Time.timeScale == 0f || Ignorenow)
+        {
+            _pendingTurn = Vector2.Zero;
+            return;
+        }
 
         var count = Input.TouchCount;
         for (var i = 0; i < count; i++)
@@ -108,14 +117,11 @@ public sealed class CameraControllesAssaults : Behaviour
                 touchDeltaPosition = touch.DeltaPosition;
                 touchDeltaPercentage = touchDeltaPosition / screenSize;
                 var k = _targetFieldOfView / 40f * (count * 0.5f) * Sensitivityvalues[Mathf.Clamp(SensitiveValue, 0, Sensitivityvalues.Length - 1)];
-                rotationX += touchDeltaPercentage.X * k;
-                rotationY += touchDeltaPercentage.Y * k;
+                _pendingTurn += touchDeltaPercentage * k;
             }
 
             if (i == Ignorevalue && Ignorevalue >= 0 && (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled))
                 Ignorevalue = -1;
-
-            rotationY = Mathf.Clamp(rotationY, _minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
 
             var tutorial = _Tutorialref;
             if (tutorial.Alive() && tutorial!.count == 0)
@@ -128,6 +134,19 @@ public sealed class CameraControllesAssaults : Behaviour
                 }
             }
         }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Time.timeScale == 0f || Ignorenow) return;
+        var dt = Time.deltaTime;
+
+        SetFieldOfView();
+
+        rotationX += _pendingTurn.X;
+        rotationY += _pendingTurn.Y;
+        _pendingTurn = Vector2.Zero;
+        rotationY = Mathf.Clamp(rotationY, _minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
 
         var time = Time.time;
         extraXVal = MathF.Sin(time) / 100f;
