@@ -92,6 +92,7 @@ internal sealed class WindowHost : IDisposable
 
         _input.Poll();
         _engine.Frame(dt);
+        _input.ApplyCapture();
         _script?.AfterFrame();
         _audio.Update();
         var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);

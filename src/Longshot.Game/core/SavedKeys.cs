@@ -73,11 +73,22 @@ public static class SavedKeys
         new(Stopnotification, SavedKind.Int, "0", "All local notifications are scheduled."),
         new(LastShownMGIndex, SavedKind.Int, "-1", "More-games entry shown last."),
         new(MyCoins, SavedKind.Int, "100", "Coins of the ad-kit sample pages."),
+        .. Settings(),
+        new(KeyBindings.KeyPrefix + "<action>", SavedKind.Text, "(the action's default key)",
+            "Key bound to a mission action (Forward, Back, Left, Right, Fire, Aim, Reload, Crouch, Jump, Walk, Map, Pause), by key name."),
     ];
+
+    private static IEnumerable<SavedKey> Settings()
+    {
+        foreach (var s in GameSettings.All)
+            yield return new SavedKey(s.Key, SavedKind.Int, s == GameSettings.Scheme ? "0 in a window, 1 without" : s.Default.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Meaning);
+    }
 
     /// <summary>Whether a key belongs to the register (item keys by their prefix).</summary>
     public static bool IsKnown(string key)
     {
+        if (key.StartsWith(KeyBindings.KeyPrefix, StringComparison.Ordinal))
+            return Enum.TryParse<PlayerAction>(key.AsSpan(KeyBindings.KeyPrefix.Length), out var a) && Enum.IsDefined(a);
         if (key.StartsWith(SportbikePrefix, StringComparison.Ordinal))
             return int.TryParse(key.AsSpan(SportbikePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _);
         foreach (var k in Register)

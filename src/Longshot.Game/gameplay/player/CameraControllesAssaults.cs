@@ -104,6 +104,8 @@ public sealed class CameraControllesAssaults : Behaviour
             return;
         }
 
+        TurnByMouseAndStick();
+
         var count = Input.TouchCount;
         for (var i = 0; i < count; i++)
         {
@@ -134,6 +136,25 @@ public sealed class CameraControllesAssaults : Behaviour
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The mouse and the stick turn the view at once, in the frame they move, not eased: the picture stops when
+    /// the hand does (unless the player asks for smoothing, which leaves the turn to the physics step's easing).
+    /// </summary>
+    private void TurnByMouseAndStick()
+    {
+        var turn = DesktopLook.FrameTurn(_targetFieldOfView);
+        if (turn == Vector2.Zero) return;
+        var (min, max) = (_minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
+        var pitch = Mathf.Clamp(rotationY + turn.Y, min, max);
+        turn.Y = pitch - rotationY;
+        rotationX += turn.X;
+        rotationY = pitch;
+        if (GameSettings.IsOn(GameSettings.Smoothing)) return;
+        FinalRotWithLerp.X += turn.X;
+        FinalRotWithLerp.Y = Mathf.Clamp(FinalRotWithLerp.Y + turn.Y, min, max);
+        Transform.LocalEulerAngles = new Vector3(extraXVal - FinalRotWithLerp.Y, FinalRotWithLerp.X + extraYVal, 0f);
     }
 
     protected override void FixedUpdate()

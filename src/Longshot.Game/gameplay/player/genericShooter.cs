@@ -154,7 +154,9 @@ public sealed class genericShooter : Behaviour
             weaponnextfield = weaponnormalFOV;
         }
 
-        var aiming = (Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom) && canaim;
+        // The aim key, the right button and the gamepad's trigger reach the weapon through the HUD's zoom flag
+        // (DesktopControls), as the zoom button does.
+        var aiming = UIcontrol.Enablezoom && canaim;
         if (aiming)
         {
             SetSwayAim(true);
@@ -187,7 +189,8 @@ public sealed class genericShooter : Behaviour
         }
 
         timefire -= dt;
-        if ((Input.GetKey(Key.F) || UIcontrol.Enableshoot) && canfire && !isreloading && timefire <= 0f)
+        // The fire key, the left button and the trigger hold the HUD's fire flag (DesktopControls), as the fire button does.
+        if (UIcontrol.Enableshoot && canfire && !isreloading && timefire <= 0f)
         {
             fire();
             timefire = DelayForShoot;

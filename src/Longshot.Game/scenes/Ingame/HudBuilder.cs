@@ -38,7 +38,8 @@ internal static partial class HudBuilder
         blood.SetActive(false);
 
         BuildStatus(t, hud, mapTexture);
-        BuildControls(t, hud);
+        var desktop = root.AddComponent<DesktopControls>();
+        BuildControls(t, hud, desktop);
         BuildNotices(t, hud);
         BuildPages(t, hud);
 
@@ -48,7 +49,6 @@ internal static partial class HudBuilder
         hud.deseraudiosource = Loop(audio, MissionSounds.DesertAmbience);
         hud.Othersoundsource = SceneParts.Sound(audio);
 
-        root.AddComponent<DesktopControls>();
         return hud;
     }
 
@@ -85,7 +85,7 @@ internal static partial class HudBuilder
         hud.Targettext = Label(counter.Transform, "Count", "0 / 0", 30, Centre, new Vector2(0, -8), new Vector2(200, 36));
     }
 
-    private static void BuildControls(Transform t, UIcontrol hud)
+    private static void BuildControls(Transform t, UIcontrol hud, DesktopControls desktop)
     {
         var controls = Fill(t, "Allcontrols");
         hud.Allcontrols = controls;
@@ -119,6 +119,9 @@ internal static partial class HudBuilder
 
         var pause = RoundButton(c, "PauseButton", TopRight, new Vector2(-58, -56), 72, UiShape.Pause, "", TextColour);
         pause.OnClick.AddListener(hud.Showpauseset);
+
+        desktop.TouchOnly = [bg, fire.GameObject, zoom.GameObject, crouch.GameObject, jump.GameObject, pause.GameObject];
+        desktop.KeyHints = Label(c, "KeyHints", "", 20, BottomCentre, new Vector2(0, 26), new Vector2(1200, 32), TextColour.WithAlpha(0.85f));
 
         var ammo = Label(c, "Ammo", "", 26, TopRight, new Vector2(-200, -56), new Vector2(180, 40), Accent, TextAnchor.MiddleRight);
         ammo.GameObject.AddComponent<AmmoReadout>().Label = ammo;
