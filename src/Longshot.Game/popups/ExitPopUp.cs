@@ -27,7 +27,7 @@ public class ExitPopUp : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || SceneManager.GetActiveScene().BuildIndex == GameScenes.IngameIndex) return;
+        if (!Input.GetKeyDown(Key.Escape) || SceneManager.GetActiveScene().BuildIndex == GameScenes.IngameIndex || Settingspage.IsCapturingKey) return;
         if (isNativeExtiOpened)
         {
             ExitInNoNet?.SetActive(false);
