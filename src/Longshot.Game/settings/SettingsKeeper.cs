@@ -4,7 +4,8 @@ namespace Longshot.Game;
 
 /// <summary>
 /// Lives for the whole run, whichever scene comes first: applies the saved settings once the store is open, and
-/// watches F11, which switches between a window and full screen in every scene and remembers the choice.
+/// watches F11, which switches between a window and full screen in every scene and remembers the choice. The
+/// gamepad's page navigator lives beside it.
 /// </summary>
 public sealed class SettingsKeeper : Behaviour
 {
@@ -25,6 +26,7 @@ public sealed class SettingsKeeper : Behaviour
         var o = new GameObject("SettingsKeeper");
         GameObject.DontDestroyOnLoad(o);
         _instance = o.AddComponent<SettingsKeeper>();
+        o.AddComponent<PadNavigator>();
         GameSettings.ApplyAll();
     }
 
