@@ -32,6 +32,9 @@ public sealed class CommandLineTests
         Assert.True(c.RenderTest);
         Assert.False(c.Headless);
 
+        Assert.False(c.TouchControls);
+        Assert.True(CommandLine.Parse(["--touch-controls"]).TouchControls);
+
         var h = CommandLine.Parse(["--headless", "--seconds=5", "--help"]);
         Assert.True(h.Headless);
         Assert.True(h.Help);
