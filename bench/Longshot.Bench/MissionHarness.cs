@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game;
@@ -32,37 +33,83 @@ internal static class MissionHarness
         GameSetup.Register(engine);
         UIcontrol.Levelselected = mission;
         Upgradepage.Gunindexvalue = 0;
+        // The first build pays for compiling the mission's code; the second is what a player's next mission costs.
+        var jit = JitInfo.GetCompilationTime();
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(GameScenes.IngameIndex);
         engine.Frame(1f / 60f);
-        Console.WriteLine($"scene build and first frame: {sw.Elapsed.TotalMilliseconds:F1} ms");
+        var cold = sw.Elapsed.TotalMilliseconds;
+        var jitting = (JitInfo.GetCompilationTime() - jit).TotalMilliseconds;
+        sw.Restart();
+        engine.Scenes.LoadNow(GameScenes.IngameIndex);
+        engine.Frame(1f / 60f);
+        Console.WriteLine($"scene build and first frame: {cold:F1} ms the first time ({jitting:F0} ms of it compiling code), {sw.Elapsed.TotalMilliseconds:F1} ms the second");
         return engine;
+    }
+
+    /// <summary>Sways the view and the joystick back and forth; zooms in and out every two seconds.</summary>
+    private static void Drive(InputState input, Vector2 centre, Vector2 stick, int i, bool fire)
+    {
+        var phase = i / 60f;
+        input.TouchMove(1, centre + new Vector2(MathF.Sin(phase) * 200f, MathF.Sin(phase * 0.7f) * 60f));
+        input.TouchMove(2, stick + new Vector2(MathF.Sin(phase * 0.5f) * 60f, MathF.Cos(phase * 0.5f) * 60f));
+        UIcontrol.Enablezoom = (i / 120) % 2 == 1;
+        UIcontrol.Enableshoot = fire && i % 90 == 0;
+    }
+
+    /// <summary>
+    /// Plays frames until the JIT has settled: at least 600 frames, and no method compiled (nor recompiled by
+    /// tiering) for the last quarter second of wall time; at most two minutes of game time, so that the mission is
+    /// still the mission. Returns the frames played, which the measured run continues from.
+    /// </summary>
+    private const int MaxWarmFrames = 7200;
+
+    private static int Settle(GameEngine engine, float dt, bool fire)
+    {
+        var input = engine.Input;
+        var centre = new Vector2(engine.ScreenWidth / 2f, engine.ScreenHeight / 2f);
+        var stick = new Vector2(180, 160);
+        var clock = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = 0.0;
+        var i = 0;
+        for (; i < MaxWarmFrames; i++)
+        {
+            if (i % 60 == 0)
+            {
+                var now = JitInfo.GetCompiledMethodCount();
+                if (now != compiled)
+                {
+                    compiled = now;
+                    quietSince = clock.Elapsed.TotalSeconds;
+                }
+                else if (i >= 600 && clock.Elapsed.TotalSeconds - quietSince >= 0.25) break;
+            }
+            Drive(input, centre, stick, i, fire);
+            engine.Frame(dt);
+        }
+        return i;
     }
 
     private static void Measure(GameEngine engine, string what, bool fire)
     {
         const float dt = 1f / 60f;
-        const int warm = 600, frames = 3000;
+        const int frames = 3000;
         var input = engine.Input;
         var centre = new Vector2(engine.ScreenWidth / 2f, engine.ScreenHeight / 2f);
         var stick = new Vector2(180, 160);
         input.TouchDown(1, centre);
         input.TouchDown(2, stick);
+        var warm = Settle(engine, dt, fire);
         var times = new double[frames];
-        long allocated = 0;
         var sw = new Stopwatch();
-        for (var i = 0; i < warm + frames; i++)
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = warm; i < warm + frames; i++)
         {
-            // Sway the view and the joystick back and forth; zoom in and out every two seconds.
-            var phase = i / 60f;
-            input.TouchMove(1, centre + new Vector2(MathF.Sin(phase) * 200f, MathF.Sin(phase * 0.7f) * 60f));
-            input.TouchMove(2, stick + new Vector2(MathF.Sin(phase * 0.5f) * 60f, MathF.Cos(phase * 0.5f) * 60f));
-            UIcontrol.Enablezoom = (i / 120) % 2 == 1;
-            UIcontrol.Enableshoot = fire && i % 90 == 0;
-            if (i == warm) allocated = GC.GetAllocatedBytesForCurrentThread();
+            Drive(input, centre, stick, i, fire);
             sw.Restart();
             engine.Frame(dt);
-            if (i >= warm) times[i - warm] = sw.Elapsed.TotalMilliseconds;
+            times[i - warm] = sw.Elapsed.TotalMilliseconds;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         input.TouchUp(1);
@@ -70,7 +117,8 @@ internal static class MissionHarness
         engine.Frame(dt);
         UIcontrol.Enablezoom = UIcontrol.Enableshoot = false;
         Array.Sort(times);
-        Console.WriteLine($"{what}: frame median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, " +
+        var state = Time.timeScale > 0f ? "mission running" : "mission stopped";
+        Console.WriteLine($"{what} (after {warm} warm-up frames, {state}): frame median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, " +
                           $"{allocated / (double)frames:F0} bytes allocated per frame");
     }
 }

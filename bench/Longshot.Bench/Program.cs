@@ -4,7 +4,8 @@ namespace Longshot.Bench;
 
 /// <summary>
 /// Benchmarks. `dotnet run -c Release --project bench/Longshot.Bench -- frame` runs the frame-cost harness,
-/// `-- mission [N]` the mission scene's;
+/// `-- mission [N]` the mission scene's,
+/// `-- frame-window` the game's window frame against a bare replay of the same draws;
 /// any other arguments go to BenchmarkDotNet (e.g. `--filter '*Physics*'`).
 /// </summary>
 public static class Program
@@ -22,7 +23,9 @@ public static class Program
         ["frame"] = FrameHarness.Run,
         ["mission"] = MissionHarness.Run,
         ["render"] = RenderBench.Run,
-        ["mission-window"] = MissionWindowBench.Run,
+        ["frame-window"] = FrameBench.Run,
         ["soak"] = SoakHarness.Run,
+        ["startup"] = StartupBench.Run,
+        ["bare-window"] = StartupBench.BareWindow,
     };
 }

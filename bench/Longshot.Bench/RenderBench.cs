@@ -26,15 +26,7 @@ public static class RenderBench
         var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 600;
         var shots = Array.IndexOf(args, "--shots") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         var msaa = !args.Contains("--no-msaa");
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("render bench: no display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 3;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Longshot render bench");
+        if (!BenchWindow.Open("render", msaa)) return 3;
         try
         {
             return Measure(frames, shots, msaa);

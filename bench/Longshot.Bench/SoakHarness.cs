@@ -16,7 +16,7 @@ internal static class SoakHarness
     public static int Run(string[] args)
     {
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
-        var missions = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12;
+        var missions = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Missions.Count;
         var profile = Directory.CreateTempSubdirectory("longshot-soak-").FullName;
         Log.ToStandardError = false;
         try

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Longshot.Game;
 
 namespace Longshot.Desktop;
 
@@ -67,11 +68,14 @@ public sealed class CommandLine
     /// <summary>Show the body test scene (standing, crouching and ragdoll soldiers) instead of the game.</summary>
     public bool SoldierTest { get; private set; }
 
-    /// <summary>Go straight into this mission (1-12), skipping the start-up and the menus: for testing levels.</summary>
+    /// <summary>Go straight into this mission (from 1), skipping the start-up and the menus: for testing levels.</summary>
     public int? Mission { get; private set; }
 
-    /// <summary>The gun to carry with <see cref="Mission"/> (0-19).</summary>
+    /// <summary>The gun to carry with <see cref="Mission"/> (a gun index).</summary>
     public int Gun { get; private set; }
+
+    /// <summary>With <see cref="Mission"/>: the weather to play it in instead of its own (for looking at each preset).</summary>
+    public Longshot.Game.WeatherPreset? Weather { get; private set; }
 
     /// <summary>Run the bare placeholder scene instead of the game.</summary>
     public bool Placeholder { get; private set; }
@@ -79,13 +83,24 @@ public sealed class CommandLine
     /// <summary>Show the renderer's test scene (world, weapon and map cameras) instead of the game.</summary>
     public bool RenderTest { get; private set; }
 
+    /// <summary>Base address of the configuration documents (http or https); null for the ones the game ships.</summary>
+    public string? ConfigUrl { get; private set; }
+
+    /// <summary>The application identifier, which names the override and cross-promotion entries.</summary>
+    public string? AppId { get; private set; }
+
+    private static Longshot.Game.WeatherPreset WeatherNamed(string value) =>
+        !int.TryParse(value, out _) && Enum.TryParse<Longshot.Game.WeatherPreset>(value, ignoreCase: true, out var w) && w != Longshot.Game.WeatherPreset.Drawn && Enum.IsDefined(w)
+            ? w
+            : throw new CommandLineException($"--weather: '{value}' is not one of desert, rain, day, evening, fog, night");
+
     private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
 
     private static readonly Option[] Options =
     [
         new("--headless", null, "run without a window or graphics, at a fixed 1/60 s frame, as fast as possible", static (c, _) => c.Headless = true),
         new("--seconds", "S", "stop after S seconds of engine time", static (c, v) => c.Seconds = PositiveSeconds("--seconds", v)),
-        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = v),
+        new("--screenshot", "PATH", "write the last frame to PATH as a PNG before exiting (window only)", static (c, v) => c.ScreenshotPath = CheckedScreenshot(v)),
         new("--profile", "DIR", "keep saves and logs in DIR (created if missing)", static (c, v) => c.ProfileDirectory = v),
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
@@ -95,16 +110,19 @@ public sealed class CommandLine
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
-        new("--verbose", null, "keep the log on for the whole run", static (c, _) => c.Verbose = true),
+        new("--verbose", null, "keep the info lines of the log on for the whole run (warnings and errors always are)", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
-        new("--mission", "N", "go straight into mission N (1-12), skipping start-up and menus", static (c, v) => c.Mission = IntInRange("--mission", v, 1, 12)),
-        new("--gun", "G", "with --mission: carry gun G (0-19)", static (c, v) => c.Gun = IntInRange("--gun", v, 0, 19)),
+        new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
+        new("--gun", "G", Text($"with --mission: carry gun G (0-{Guns.Count - 1})"), static (c, v) => c.Gun = IntInRange("--gun", v, 0, Guns.Count - 1)),
+        new("--weather", "W", "with --mission: play it in weather W (desert, rain, day, evening, fog, night)", static (c, v) => c.Weather = WeatherNamed(v)),
         new("--soldier-test", null, "show the body test scene (standing, crouching and ragdoll soldiers)", static (c, _) => c.SoldierTest = true),
         new("--placeholder", null, "show the renderer's placeholder scene instead of the game", static (c, _) => c.Placeholder = true),
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),
         new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
-        new("--autoplay", "N", "play missions 1 to N with the autoplay player (1-12)", static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, 12)),
+        new("--autoplay", "N", Text($"play missions 1 to N with the autoplay player (1-{Missions.Count})"), static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, Missions.Count)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
+        new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
+        new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
         new("--help", null, "print this help and exit", static (c, _) => c.Help = true),
     ];
 
@@ -178,12 +196,21 @@ public sealed class CommandLine
         return null;
     }
 
+    private static string CheckedScreenshot(string path) =>
+        Longshot.Engine.ScreenshotStep.CheckPath(path) is { } refused ? throw new CommandLineException($"--screenshot: {refused}") : path;
+
     private static float PositiveSeconds(string name, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v <= 0f)
             throw new CommandLineException($"{name} needs a positive number of seconds, not '{text}'");
         return v;
     }
+
+    private static string Checked(string name, string text, Func<string, string?> check) =>
+        check(text) is { } why ? throw new CommandLineException($"{name} '{text}': {why}") : text.Trim();
+
+    /// <summary>Help text with the game's own counts in it.</summary>
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static int IntInRange(string name, string text, int min, int max)
     {

@@ -25,7 +25,10 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         var scripted = options.ScriptPath is not null || options.Autoplay > 0;
         GameSettings.SchemeOverride = options.TouchControls || scripted ? ControlScheme.Touch : null;
         GamePlatform.KeepLogOn = options.Verbose;
+        if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
+        if (options.AppId is { } id) GamePlatform.ApplicationId = id;
         GameOptions.Dev = options.Dev;
+        GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }

@@ -45,7 +45,9 @@ internal sealed unsafe class GpuGeometry : IDisposable
     private sealed class Batch
     {
         public GpuInstance[] Items = new GpuInstance[16];
+        public float[] Keys = new float[16];
         public int Count;
+        public float NearestKey;
 
         // One buffer per draw within a frame: refilling a buffer that an earlier camera's draw still reads would
         // make the driver wait for that draw (the software renderer finishes work late, at the end of the frame).
@@ -54,8 +56,9 @@ internal sealed unsafe class GpuGeometry : IDisposable
         public int Frame = -1;
     }
 
-    public GpuGeometry(TriangleList triangles)
+    public GpuGeometry(TriangleList triangles, GpuGeometry? fullDetail = null)
     {
+        FullDetail = fullDetail ?? this;
         // Corners that agree in everything are shared through an index buffer, so the vertex stage (which the
         // software renderer runs on the calling thread) shades each once.
         var count = triangles.VertexCount;
@@ -115,13 +118,39 @@ internal sealed unsafe class GpuGeometry : IDisposable
     /// <summary>Corners drawn (three per triangle).</summary>
     public int VertexCount { get; }
 
-    public bool HasInstances(RenderPass pass) => _batches[(int)pass].Count > 0;
+    /// <summary>The shape this one stands in for at a distance (itself when it is the full-detail one).</summary>
+    public GpuGeometry FullDetail { get; }
 
-    public ref GpuInstance Add(RenderPass pass)
+    /// <summary>The copies queued for a pass so far this frame.</summary>
+    public ReadOnlySpan<GpuInstance> Queued(RenderPass pass)
     {
         var b = _batches[(int)pass];
-        if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
+        return b.Items.AsSpan(0, b.Count);
+    }
+
+    public bool HasInstances(RenderPass pass) => _batches[(int)pass].Count > 0;
+
+    public ref GpuInstance Add(RenderPass pass, float sortKey = 0f)
+    {
+        var b = _batches[(int)pass];
+        if (b.Count == b.Items.Length)
+        {
+            Array.Resize(ref b.Items, b.Items.Length * 2);
+            Array.Resize(ref b.Keys, b.Items.Length);
+        }
+        if (b.Count == 0 || sortKey < b.NearestKey) b.NearestKey = sortKey;
+        b.Keys[b.Count] = sortKey;
         return ref b.Items[b.Count++];
+    }
+
+    /// <summary>The smallest sort key queued for a pass this frame.</summary>
+    public float NearestKey(RenderPass pass) => _batches[(int)pass].NearestKey;
+
+    /// <summary>Puts a pass's queued copies in the order of their keys (nearest first for solid shapes).</summary>
+    public void SortQueued(RenderPass pass)
+    {
+        var b = _batches[(int)pass];
+        if (b.Count > 1) Array.Sort(b.Keys, b.Items, 0, b.Count);
     }
 
     /// <summary>Draws this pass's instances with the bound shader and forgets them.</summary>

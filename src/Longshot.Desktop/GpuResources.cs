@@ -14,6 +14,7 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = [];
     private readonly Dictionary<ImageData, Texture2D> _textures = [];
     private readonly GpuGeometry?[] _primitives = new GpuGeometry?[(int)PrimitiveType.Custom];
+    private readonly GpuGeometry?[] _coarse = new GpuGeometry?[(int)PrimitiveType.Custom];
     private readonly Dictionary<Mesh, (GpuGeometry Geometry, int Version)> _meshes = [];
 
     public RlRenderTexture Target(RenderTexture rt)
@@ -32,14 +33,20 @@ internal sealed class GpuResources : IDisposable
     /// <summary>The uploaded shape of a mesh; a generated mesh is uploaded again after its data changed.</summary>
     public GpuGeometry Geometry(Mesh mesh)
     {
-        if (mesh.Primitive != PrimitiveType.Custom)
-            return _primitives[(int)mesh.Primitive] ??= new GpuGeometry(PrimitiveGeometry.Of(mesh.Primitive));
+        if (mesh.Primitive != PrimitiveType.Custom) return Primitive(mesh.Primitive);
         if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Geometry;
         entry.Geometry?.Dispose();
         var geometry = new GpuGeometry(PrimitiveGeometry.FromMesh(mesh));
         _meshes[mesh] = (geometry, mesh.Version);
         return geometry;
     }
+
+    /// <summary>The few-sided stand-in of a round primitive for when it is seen small.</summary>
+    public GpuGeometry Coarse(PrimitiveType primitive) =>
+        _coarse[(int)primitive] ??= new GpuGeometry(PrimitiveGeometry.Coarse(primitive), Primitive(primitive));
+
+    private GpuGeometry Primitive(PrimitiveType primitive) =>
+        _primitives[(int)primitive] ??= new GpuGeometry(PrimitiveGeometry.Of(primitive));
 
     public unsafe Texture2D Texture(ImageData image)
     {
@@ -67,10 +74,12 @@ internal sealed class GpuResources : IDisposable
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var g in _primitives) g?.Dispose();
+        foreach (var g in _coarse) g?.Dispose();
         foreach (var (g, _) in _meshes.Values) g.Dispose();
         _targets.Clear();
         _textures.Clear();
         _meshes.Clear();
         Array.Clear(_primitives);
+        Array.Clear(_coarse);
     }
 }

@@ -8,7 +8,7 @@ internal static class HeadlessHost
     public static int Run(GameEngine engine, CommandLine options, Action start, ScriptHost? script = null)
     {
         start();
-        while (!engine.QuitRequested && !Host.TimeUp(engine, options))
+        while (!engine.QuitRequested && !Host.EndOfTime(engine, options, script))
         {
             engine.Frame(HeadlessRunner.DefaultFrame);
             script?.AfterFrame();

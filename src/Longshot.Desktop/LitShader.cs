@@ -32,7 +32,7 @@ internal struct SceneLighting
             FogMode.ExponentialSquared => 2f,
             _ => 3f,
         };
-        lighting.Fog = new Vector4(MathF.Max(0f, s.FogDensity), mode, s.FogStartDistance, s.FogEndDistance);
+        lighting.Fog = new Vector4(s.CurveDensity, mode, s.FogStartDistance, s.FogEndDistance);
         return lighting;
     }
 

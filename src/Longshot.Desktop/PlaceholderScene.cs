@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Game;
 
 namespace Longshot.Desktop;
 

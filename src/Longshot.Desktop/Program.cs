@@ -7,9 +7,15 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitFailure = 1;
+    public const int ExitProfileInUse = 5;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CrashGuard.Run(() => Run(args));
+
+    private static int Run(string[] args)
     {
+        // A crash's trace belongs in the player's log file too, not only on a terminal they may never see.
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) => Log.Crash(e.ExceptionObject);
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Longshot: {error}");
@@ -22,23 +28,26 @@ public static class Program
             return 0;
         }
 
+        if (options.DumpPrefs) return DumpPrefs(options.ProfileDirectory);
         var profile = Profile.Open(options.ProfileDirectory);
-        if (options.DumpPrefs)
+        if (!options.Headless && Host.NoDisplayReason() is { } noDisplay)
         {
-            Log.ToStandardError = false;
-            using var store = profile.OpenStore();
-            Console.Out.WriteLine(PrefsDump.ToJson(store));
-            return 0;
-        }
-        if (!options.Headless && !Host.HasDisplay())
-        {
-            Console.Error.WriteLine("Longshot: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or under xvfb-run for a virtual screen.");
+            Console.Error.WriteLine($"Longshot: {noDisplay}: run with --headless, or under xvfb-run for a virtual screen.");
             return ExitNoDisplay;
         }
 
+        if (!profile.TryLock(out var held))
+        {
+            Console.Error.WriteLine($"Longshot: another copy of the game is using the profile {profile.Directory}; close it first, or run with --profile DIR.");
+            return ExitProfileInUse;
+        }
+        using var profileLock = held;
+
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
         using var saved = profile.OpenStore();
+#pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
         var engine = new GameEngine(Environment.TickCount) { Store = saved };
+#pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
             : options.SoldierTest ? new SoldierTestScene()
@@ -52,6 +61,8 @@ public static class Program
             {
                 ScriptPath = options.ScriptPath, ReportPath = options.ReportPath, Autoplay = options.Autoplay,
                 Repeat = options.Repeat, Headless = options.Headless,
+                // A window run of a script stays open for the player; an autoplay run ends when it is done.
+                ExitWhenDone = options.Autoplay > 0 ? true : null,
             })
             : null;
         void Start()
@@ -60,8 +71,39 @@ public static class Program
         }
 
         var code = options.Headless ? HeadlessHost.Run(engine, options, Start, script) : WindowHost.Run(engine, options, Start, script);
+        // The last chance for writes the disk refused during the run; a run whose progress is lost is not a success.
+        if (saved is ISaveHealth health && !health.Flush())
+        {
+            Console.Error.WriteLine($"Longshot: progress could not be saved ({health.Problem}); {health.PendingWrites} change(s) are lost");
+            if (code == 0) code = ExitFailure;
+        }
         Log.Info($"Longshot exiting with code {code}");
         Log.SetFile(null);
         return code;
+    }
+
+    /// <summary>Prints the saved store as JSON. Only reads: no folder, store, journal or log is created or set aside.</summary>
+    private static int DumpPrefs(string? directory)
+    {
+        Log.ToStandardError = false;
+        var path = Profile.StorePathFor(directory);
+        try
+        {
+            Console.Out.WriteLine(PrefsDump.ToJson(SqliteKeyValueStore.ReadOnlySnapshot(path)));
+            return 0;
+        }
+        catch (FileNotFoundException)
+        {
+            Console.Error.WriteLine($"Longshot: there is no saved state at {path}");
+        }
+        catch (Exception e) when (SqliteKeyValueStore.IsDamage(e))
+        {
+            Console.Error.WriteLine($"Longshot: the saved state {path} is damaged: {e.Message}");
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Longshot: the saved state {path} cannot be read: {e.Message}");
+        }
+        return ExitFailure;
     }
 }

@@ -77,7 +77,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Flags: x unlit, y flat-shaded (face normals from screen derivatives), z soft round sprite, w additive.
+    /// Flags: x unlit, y flat-shaded (face normals from screen derivatives), z soft round sprite (above 0.5) or a
+    /// mesh's rim strength (negative), w additive.
     /// Fog: x density, y mode (0 off, 1 exp, 2 exp², 3 linear), z and w the linear start and end.
     /// </summary>
     public const string LitFragment = """
@@ -113,6 +114,14 @@ internal static class ShaderSources
                 float diffuse = max(dot(n, -lightDirection), 0.0);
                 float skyward = 0.8 + 0.2 * n.y;
                 rgb *= ambientColor * skyward + lightColor * diffuse;
+                float rim = max(-flags.z, 0.0);
+                if (rim > 0.0)
+                {
+                    // Faces seen edge-on catch a pale light: the outline of a figure, whatever the ground behind it.
+                    vec3 v = normalize(cameraPosition - worldPosition);
+                    float edge = pow(1.0 - clamp(abs(dot(n, v)), 0.0, 1.0), 2.0);
+                    rgb += vec3(0.95, 0.9, 0.8) * (0.25 + 0.5 * (lightColor.r + lightColor.g + lightColor.b) / 3.0) * edge * rim;
+                }
             }
             float f = fogFactor(length(worldPosition - cameraPosition));
             if (flags.x > 0.5) f = sqrt(f); // glowing things carry further through fog

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Game;
 
 namespace Longshot.Desktop;
 
@@ -32,9 +33,9 @@ internal sealed class SoldierTestScene : IGameSetup
         var crate = PlaceholderScene.Shape("Crate", Mesh.Cube, new(0.2f, 0.45f, 0.9f), new(1.2f, 0.9f, 0.9f), "#8A6038");
         crate.AddComponent<BoxCollider>();
 
-        Soldier("Standing", new(-2.2f, 0, 0), 200f, HumanoidLook.Soldier, HumanMotion.Idle);
-        Soldier("Crouching", new(0.2f, 0, 2.0f), 180f, HumanoidLook.Soldier with { Top = Color.Html("#8C7A4F"), Trousers = Color.Html("#6E6346") }, HumanMotion.CrouchAim);
-        var falling = Soldier("Falling", new(2.6f, 0, 0.5f), 160f, HumanoidLook.Soldier with { Top = Color.Html("#3B4A66"), Trousers = Color.Html("#2E3850") }, HumanMotion.Aim);
+        Soldier("Standing", new(-2.2f, 0, 0), 200f, SoldierLook.Standard, HumanMotion.Idle);
+        Soldier("Crouching", new(0.2f, 0, 2.0f), 180f, SoldierLook.Standard with { Top = Color.Html("#8C7A4F"), Trousers = Color.Html("#6E6346") }, HumanMotion.CrouchAim);
+        var falling = Soldier("Falling", new(2.6f, 0, 0.5f), 160f, SoldierLook.Standard with { Top = Color.Html("#3B4A66"), Trousers = Color.Html("#2E3850") }, HumanMotion.Aim);
         var shot = falling.AddComponent<ShootAfter>();
         shot.Ragdoll = HumanoidRagdoll.Attach(falling.GetComponentInChildren<HumanoidRig>()!);
 

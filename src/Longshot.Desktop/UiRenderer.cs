@@ -16,8 +16,14 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     private readonly GameEngine _engine = engine;
     private readonly GpuResources _gpu = gpu;
     private readonly UiShapes _shapes = new();
+    private readonly UiLayerCache _cache = new();
+    private readonly List<(int X, int Y, int W, int H)> _boxes = [];
+    private Action<UiDrawItem>? _drawItem;
     private UiText? _text;
     private int _screenH;
+
+    /// <summary>The atlas of widget pictures.</summary>
+    internal UiLayerCache Cache => _cache;
 
     /// <summary>Called inside BeginDrawing, after the world is drawn.</summary>
     public void Draw(int screenWidth, int screenHeight)
@@ -30,29 +36,94 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
         if (list.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling(); // mirrored shapes (flipped scales) must still show
         Rlgl.DisableDepthTest();
+        PrepareCached(list);
+        Rlgl.DisableBackfaceCulling(); // mirrored shapes (flipped scales) must still show
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
             if (item.Color.A <= 0.003f) continue;
+            if (_boxes[i].W > 0)
+            {
+                _cache.Show(item.Graphic, _boxes[i]);
+                continue;
+            }
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(ToRaylib(item.ToScreen));
+            Rlgl.MultMatrixf(ToRaylib(item.ToScreen, _screenH));
             try { DrawItem(item); }
             finally { Rlgl.PopMatrix(); }
         }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _cache.EndFrame();
+    }
+
+    /// <summary>Brings the cached pictures of this frame's layered widgets up to date; notes where each is shown.</summary>
+    private void PrepareCached(IReadOnlyList<UiDrawItem> list)
+    {
+        _drawItem ??= DrawItem;
+        _boxes.Clear();
+        var startedOver = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var screen = ScreenMatrix(item.ToScreen, _screenH);
+            (int X, int Y, int W, int H) box = default;
+            var outcome = item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Bounds(item) is { } bounds && UiLayerCache.Place(screen, bounds, out box, out var offset)
+                ? _cache.Prepare(item, screen, box, offset, _drawItem)
+                : UiLayerCache.Outcome.DrawDirectly;
+            if (outcome != UiLayerCache.Outcome.Cached) box = default;
+            if (outcome == UiLayerCache.Outcome.AtlasFull && !startedOver)
+            {
+                // The atlas was full and starts over: the pictures placed before this one are gone too.
+                startedOver = true;
+                _boxes.Clear();
+                i = -1;
+                continue;
+            }
+            _boxes.Add(box);
+        }
+        _cache.EndPreparing();
+    }
+
+    /// <summary>Where a cacheable widget draws, in its local frame (y down); null when it is not cached.</summary>
+    private Rectangle? Bounds(in UiDrawItem item)
+    {
+        var r = item.LocalRect;
+        var rect = new Rectangle(r.XMin, -r.YMax, r.Width, r.Height);
+        switch (item.Graphic)
+        {
+            case Text text when UiLayerCache.Cacheable(text):
+                // The laid-out lines, placed as the text's alignment places them, grown by outline and shadow.
+                var (width, height) = _text!.Extent(text, rect);
+                var edge = (text.Outline ? text.OutlineWidth : 0f) + (text.Shadow ? MathF.Abs(text.ShadowOffset) : 0f) + text.FontSize * 0.1f + 2f;
+                var x = ((int)text.Alignment % 3) switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2f, _ => rect.X + rect.Width - width };
+                var y = ((int)text.Alignment / 3) switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - height) / 2f, _ => rect.Y + rect.Height - height };
+                return new Rectangle(x - edge, y - edge, width + 2 * edge, height + 2 * edge);
+            case Engine.Image image when UiLayerCache.Cacheable(image):
+                var pad = image.Sprite switch
+                {
+                    { DropShadow: true } => 10f,
+                    { Shape: UiShape.JoystickKnob } => MathF.Min(r.Width, r.Height) * 0.06f + 2f,
+                    _ => 2f,
+                };
+                return new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
+            default:
+                return null;
+        }
     }
 
     /// <summary>Local frame (y down) → engine screen (y up) → raylib screen (y down), for raylib's column-vector matrices.</summary>
-    private Matrix4x4 ToRaylib(Matrix3x2 toScreen)
-    {
-        var m = Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenH);
-        return Matrix4x4.Transpose(new Matrix4x4(m));
-    }
+    internal static Matrix4x4 ToRaylib(Matrix3x2 toScreen, int screenHeight) =>
+        Matrix4x4.Transpose(new Matrix4x4(ScreenMatrix(toScreen, screenHeight)));
 
-    private void DrawItem(in UiDrawItem item)
+    /// <summary>Local frame (y down) → screen pixels (y down).</summary>
+    private static Matrix3x2 ScreenMatrix(Matrix3x2 toScreen, int screenHeight) =>
+        Matrix3x2.CreateScale(1, -1) * toScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight);
+
+    private void DrawItem(UiDrawItem item)
     {
         var r = item.LocalRect;
         var local = new Rectangle(r.XMin, -r.YMax, r.Width, r.Height);
@@ -189,5 +260,6 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     {
         _text?.Dispose();
         _text = null;
+        _cache.Dispose();
     }
 }

@@ -25,7 +25,15 @@ internal sealed class UiShapes
         {
             case UiShape.Rectangle: Raylib.DrawRectangleRec(r, col); break;
             case UiShape.RoundedRectangle: RoundedRect(r, sprite, color); break;
-            case UiShape.Circle: Disc(c, s, col); break;
+            case UiShape.Circle:
+                Disc(c, s, col);
+                // The rim of a round control (it was drawn for rounded rectangles only).
+                if (sprite.BorderWidth > 0f)
+                {
+                    var bc = sprite.BorderColor;
+                    Raylib.DrawRing(c, MathF.Max(0f, s - sprite.BorderWidth), s, 0, 360, 0, UiRenderer.ToRl(bc with { A = bc.A * color.A }));
+                }
+                break;
             case UiShape.Ring: Raylib.DrawRing(c, s * (1f - Math.Clamp(sprite.Thickness, 0.01f, 1f)), s, 0, 360, 0, col); break;
             case UiShape.Crosshair: Crosshair(c, s, sprite, color); break;
             case UiShape.ScopeOverlay: UiScope.Draw(r, sprite, color); break;

@@ -92,6 +92,19 @@ internal sealed unsafe class UiText : IDisposable
         DrawLines(font, value, size, rect, y, lineHeight, horizontal, Vector2.Zero, UiRenderer.ToRl(color));
     }
 
+    /// <summary>Width of the widest line and height of the block as <see cref="Draw"/> lays the text out.</summary>
+    public (float Width, float Height) Extent(Text text, Rectangle rect)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value)) return (0f, 0f);
+        var font = text.Bold ? _bold : _regular;
+        var size = (float)Math.Max(1, text.FontSize);
+        Layout(font, value, size, text.WordWrap ? rect.Width : float.MaxValue, text.LineSpacing);
+        var widest = 0f;
+        foreach (var l in _lines) widest = MathF.Max(widest, l.Width);
+        return (widest, size * 1.18f * text.LineSpacing * _lines.Count);
+    }
+
     private static RlColor Scaled(EngineColor c, float alpha) => UiRenderer.ToRl(c with { A = c.A * alpha });
 
     private bool Fits(Rectangle rect, float size, float spacing)

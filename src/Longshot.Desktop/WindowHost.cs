@@ -17,7 +17,9 @@ internal sealed class WindowHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
     private readonly InputBridge _input;
+#pragma warning disable RS0030 // the window host owns the real clock: it turns wall time into the engine's frame time
     private readonly Stopwatch _clock = new();
+#pragma warning restore RS0030
     private double _last;
     private int _frames;
     private int _result;
@@ -63,7 +65,9 @@ internal sealed class WindowHost : IDisposable
 
     private int Loop()
     {
+#pragma warning disable RS0030 // the real clock (see _clock)
         _clock.Start();
+#pragma warning restore RS0030
         _last = 0;
         try
         {
@@ -73,7 +77,9 @@ internal sealed class WindowHost : IDisposable
         }
         finally
         {
+#pragma warning disable RS0030 // the real clock (see _clock)
             var seconds = _clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
             Log.Info($"drew {_frames} frames in {seconds:F2} s ({_frames / Math.Max(seconds, 1e-3):F0} per second)");
         }
     }
@@ -81,7 +87,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the engine's frame, audio, then the picture. True when it was the last one.</summary>
     private bool Step()
     {
+#pragma warning disable RS0030 // the real clock (see _clock)
         var now = _clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
         var dt = (float)(now - _last);
         _last = now;
         _frames++;
@@ -91,11 +99,13 @@ internal sealed class WindowHost : IDisposable
         _engine.ScreenHeight = Math.Max(1, h);
 
         _input.Poll();
+        // A minimised or unfocused window is the desktop's "application in the background".
+        _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         _engine.Frame(dt);
         _input.ApplyCapture();
         _script?.AfterFrame();
         _audio.Update();
-        var lastFrame = _engine.QuitRequested || Host.TimeUp(_engine, _options);
+        var lastFrame = _engine.QuitRequested || Host.EndOfTime(_engine, _options, _script);
 
         Raylib.BeginDrawing();
         _world.Draw(w, h);
@@ -103,20 +113,28 @@ internal sealed class WindowHost : IDisposable
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path)) _result = 1;
         if (_script?.ScreenshotRequest is { } shot) _script.ScreenshotDone(Screenshot(shot));
         Raylib.EndDrawing();
+#pragma warning disable RS0030 // start-up time is wall time since the process began
+        if (_frames == 1)
+            Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+#pragma warning restore RS0030
         return lastFrame;
     }
 
-    /// <summary>Writes the frame drawn so far; the queued 2D batch must reach the screen first.</summary>
+    /// <summary>
+    /// Writes the frame drawn so far; the queued 2D batch must reach the screen first. Any failure (a bad path, a
+    /// full disk) is logged and answered with false, so a script step fails instead of the program.
+    /// </summary>
     private static bool Screenshot(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
         try
         {
+            full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"screenshot: cannot create the folder for {full}: {e.Message}");
+            Log.Error($"screenshot: cannot use {path}: {e.Message}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();

@@ -23,6 +23,10 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly List<Camera> _cameras = [];
     private readonly List<GpuGeometry>[] _queued = [[], [], []];
+    private readonly Dictionary<Camera, double> _lastPicture = [];
+#pragma warning disable RS0030 // pictures per second of a texture camera are shown on the screen's time: the wall clock's
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+#pragma warning restore RS0030
     private int _frame;
 
     public WorldRenderer(GameEngine engine, GpuResources gpu)
@@ -35,6 +39,9 @@ internal sealed partial class WorldRenderer : IDisposable
 
     /// <summary>Shows every camera's target texture in the top-right corner (until the UI shows them itself).</summary>
     public bool ShowTargetsInCorner { get; set; }
+
+    /// <summary>When set, the next frame's draws are written into it (and it is unset).</summary>
+    public WorldRecording? Recording { get; set; }
 
     /// <summary>Meshes and particles drawn in the last frame, over all cameras.</summary>
     public int DrawnMeshes { get; private set; }
@@ -53,6 +60,7 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             if (cam.TargetTexture is { } rt)
             {
+                if (!PictureDue(cam)) continue;
                 Raylib.BeginTextureMode(_gpu.Target(rt));
                 DrawCamera(cam);
                 Raylib.EndTextureMode();
@@ -63,6 +71,7 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawCamera(cam);
         }
         if (!screenCleared) Raylib.ClearBackground(EmptyScreen);
+        Recording = null;
         RestoreState();
         if (ShowTargetsInCorner) DrawTargetsInCorner(screenWidth);
     }
@@ -72,6 +81,8 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         _cameras.Clear();
         var all = _engine.Rendering.Cameras;
+        // Cameras gone with their scene are forgotten.
+        if (_lastPicture.Count > all.Count) _lastPicture.Clear();
         for (var i = 0; i < all.Count; i++)
         {
             var cam = all[i];
@@ -87,6 +98,19 @@ internal sealed partial class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether a texture camera's next picture is due (by real time); a recorded frame draws every camera.</summary>
+    private bool PictureDue(Camera cam)
+    {
+        if (cam.RefreshRate <= 0f || Recording is not null) return true;
+#pragma warning disable RS0030 // the wall clock (see _clock)
+        var now = _clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
+        // A little slack so that a 60 Hz display shows the map every third frame, not every third or fourth.
+        if (_lastPicture.TryGetValue(cam, out var last) && now - last < 0.9 / cam.RefreshRate) return false;
+        _lastPicture[cam] = now;
+        return true;
+    }
+
     private static bool DrawsAfter(Camera a, Camera b)
     {
         var at = a.TargetTexture is null ? 1 : 0;
@@ -100,6 +124,7 @@ internal sealed partial class WorldRenderer : IDisposable
         var viewProjection = cam.ViewProjectionMatrix;
         var lighting = SceneLighting.From(rendering, cam.ApplyFog);
         var sky = Clear(cam);
+        Recording?.BeginPass(cam, viewProjection, lighting, sky);
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         QueueMeshes(cam, frustum);
@@ -148,6 +173,11 @@ internal sealed partial class WorldRenderer : IDisposable
     private void QueueMeshes(Camera cam, in Frustum frustum)
     {
         var camPos = cam.Transform.Position;
+        // A round shape whose bounding sphere is under this many pixels across the picture is drawn with its
+        // few-sided stand-in: measured by size on screen, so the scope's narrow view still gets full detail.
+        var pixelsPerUnit = cam.PixelHeight * 0.5f / (cam.Orthographic
+            ? MathF.Max(cam.OrthographicSize, 1e-3f)
+            : MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad));
         var renderers = _engine.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -159,13 +189,19 @@ internal sealed partial class WorldRenderer : IDisposable
             var (min, max) = r.Mesh.LocalBounds();
             var (center, radius) = RenderMath.BoundingSphere(min, max, model);
             if (!Visible(cam, layer, frustum, camPos, center, radius)) continue;
-            var geometry = _gpu.Geometry(r.Mesh);
+            var distanceSquared = Vector3.DistanceSquared(center, camPos);
+            var primitive = r.Mesh.Primitive;
+            var geometry = PrimitiveGeometry.HasCoarse(primitive) && SeenSmall(cam, radius * pixelsPerUnit, distanceSquared)
+                ? _gpu.Coarse(primitive)
+                : _gpu.Geometry(r.Mesh);
             if (geometry.VertexCount == 0) continue;
             var color = r.Color;
-            ref var item = ref Queue(geometry, color.A < 0.999f ? RenderPass.Alpha : RenderPass.Opaque);
+            // Solid shapes nearest first, so that what they hide fails the depth test before it is shaded.
+            ref var item = ref Queue(geometry, color.A < 0.999f ? RenderPass.Alpha : RenderPass.Opaque, distanceSquared);
             item.Model = model;
             item.Color = new Vector4(color.R, color.G, color.B, color.A);
-            item.Flags = new Vector4(r.Unlit ? 1f : 0f, r.FlatShading ? 1f : 0f, 0f, 0f);
+            // A mesh is never a soft sprite: z carries the rim as a negative number instead.
+            item.Flags = new Vector4(r.Unlit ? 1f : 0f, r.FlatShading ? 1f : 0f, -Math.Clamp(r.Rim, 0f, 1f), 0f);
             DrawnMeshes++;
         }
     }
@@ -178,10 +214,18 @@ internal sealed partial class WorldRenderer : IDisposable
         return frustum.Intersects(center, radius);
     }
 
-    private ref GpuInstance Queue(GpuGeometry geometry, RenderPass pass)
+    private const float CoarseBelowPixels = 10f;
+
+    private static bool SeenSmall(Camera cam, float pixelRadiusTimesDistance, float distanceSquared)
+    {
+        if (cam.Orthographic) return pixelRadiusTimesDistance < CoarseBelowPixels;
+        return pixelRadiusTimesDistance * pixelRadiusTimesDistance < CoarseBelowPixels * CoarseBelowPixels * distanceSquared;
+    }
+
+    private ref GpuInstance Queue(GpuGeometry geometry, RenderPass pass, float sortKey = 0f)
     {
         if (!geometry.HasInstances(pass)) _queued[(int)pass].Add(geometry);
-        return ref geometry.Add(pass);
+        return ref geometry.Add(pass, sortKey);
     }
 
     private void DrawQueued(RenderPass pass)
@@ -190,8 +234,17 @@ internal sealed partial class WorldRenderer : IDisposable
         if (list.Count == 0) return;
         // Changing the blend mode flushes the library's own batch, which leaves its program bound: ours goes after it.
         if (pass != RenderPass.Opaque) Rlgl.SetBlendMode(pass == RenderPass.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        else
+        {
+            list.Sort(NearestFirst.Instance);
+            foreach (var g in list) g.SortQueued(pass);
+        }
         _shader.Use();
-        foreach (var g in list) g.Draw(pass, _frame);
+        foreach (var g in list)
+        {
+            Recording?.Add(g, pass, g.Queued(pass));
+            g.Draw(pass, _frame);
+        }
         list.Clear();
     }
 
@@ -223,6 +276,13 @@ internal sealed partial class WorldRenderer : IDisposable
             Raylib.DrawRectangleLinesEx(dest, 2f, new Raylib_cs.Color(20, 20, 20, 255));
             x -= 12f;
         }
+    }
+
+    /// <summary>Shapes by their nearest solid copy.</summary>
+    private sealed class NearestFirst : IComparer<GpuGeometry>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(GpuGeometry? a, GpuGeometry? b) => a!.NearestKey(RenderPass.Opaque).CompareTo(b!.NearestKey(RenderPass.Opaque));
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

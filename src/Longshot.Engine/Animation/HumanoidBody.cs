@@ -11,7 +11,7 @@ public static class HumanoidBody
 {
     public static HumanoidRig Build(Transform parent, HumanoidLook? look = null)
     {
-        look ??= HumanoidLook.Soldier;
+        look ??= new HumanoidLook();
         var layer = parent.GameObject.Layer;
         var root = new GameObject("Body", parent) { Layer = layer };
         var rig = root.AddComponent<HumanoidRig>();

@@ -41,18 +41,20 @@ public sealed class HumanoidRagdoll : Component
         var headBody = ragdoll.Body(headBone, mass * 0.07f);
         ragdoll.Join(headBody, chest, Bone(HumanBodyBones.Neck).Position, V3.Up, 35f, -40f, 40f);
 
-        foreach (var (upper, lower, end, radius, share, parent, swing) in new[]
+        // Elbows bend forward only and knees backward only, each about the line across the body: a cone there
+        // let a limb fold the wrong way and the body fall in a heap.
+        foreach (var (upper, lower, end, radius, share, parent, swing, bendMin, bendMax) in new[]
         {
-            (HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand, 0.05f, 0.03f, chest, 80f),
-            (HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand, 0.05f, 0.03f, chest, 80f),
-            (HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot, 0.075f, 0.1f, hips, 60f),
-            (HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot, 0.075f, 0.1f, hips, 60f),
+            (HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand, 0.05f, 0.03f, chest, 80f, -ElbowBend, 0f),
+            (HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand, 0.05f, 0.03f, chest, 80f, -ElbowBend, 0f),
+            (HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot, 0.075f, 0.1f, hips, 50f, 0f, KneeBend),
+            (HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot, 0.075f, 0.1f, hips, 50f, 0f, KneeBend),
         })
         {
             var top = ragdoll.Limb(Bone(upper), Bone(lower), radius * s, mass * share);
             ragdoll.Join(top, parent, Bone(upper).Position, DirectionOf(Bone(upper), Bone(lower)), swing, -30f, 30f);
             var bottom = ragdoll.Limb(Bone(lower), Bone(end), radius * 0.85f * s, mass * share * 0.8f);
-            ragdoll.Join(bottom, top, Bone(lower).Position, DirectionOf(Bone(lower), Bone(end)), 70f, -10f, 10f);
+            ragdoll.Hinge(bottom, top, Bone(lower).Position, AcrossBody(rig, Bone(lower), Bone(end)), bendMin, bendMax);
         }
         ragdoll.SetKinematic(true);
         return ragdoll;
@@ -80,6 +82,34 @@ public sealed class HumanoidRagdoll : Component
     {
         if (!IsLimp) GoLimp();
         (body ?? BodyOf(HumanBodyBones.Chest))?.AddForce(impulse, ForceMode.Impulse);
+    }
+
+    /// <summary>How far an elbow and a knee bend from straight, degrees.</summary>
+    public const float ElbowBend = 140f;
+    public const float KneeBend = 130f;
+
+    /// <summary>
+    /// The hinge axis of a joint, in the lower bone's axes: across the limb and the body's forward, so that a
+    /// positive turn carries the limb backwards (a knee) and a negative one forwards (an elbow).
+    /// </summary>
+    private static Vector3 AcrossBody(HumanoidRig rig, Transform from, Transform to)
+    {
+        var limb = to.Position - from.Position;
+        var across = Vector3.Cross(rig.Transform.Forward, limb);
+        if (across.LengthSquared() < 1e-8f) across = rig.Transform.Right;
+        return from.InverseTransformDirection(Vector3.Normalize(across));
+    }
+
+    private void Hinge(Rigidbody child, Rigidbody parent, Vector3 worldPivot, Vector3 localAxis, float min, float max)
+    {
+        var j = child.GameObject.AddComponent<HingeJoint>();
+        j.ConnectedBody = parent;
+        j.Anchor = child.Transform.InverseTransformPoint(worldPivot);
+        j.Axis = localAxis;
+        j.UseLimits = true;
+        j.MinLimit = min;
+        j.MaxLimit = max;
+        j.Damping = 8f;
     }
 
     private static Vector3 DirectionOf(Transform from, Transform to) => from.InverseTransformDirection(to.Position - from.Position).Normalized();

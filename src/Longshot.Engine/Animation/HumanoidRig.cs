@@ -38,7 +38,7 @@ public sealed class HumanoidRig : Component
     internal readonly Transform[] Bones = new Transform[Count];
     internal readonly Vector3[] Rest = new Vector3[Count];
 
-    public HumanoidLook Look { get; private set; } = HumanoidLook.Soldier;
+    public HumanoidLook Look { get; private set; } = new();
 
     /// <summary>Height relative to the 1.8 m the proportions are drawn for.</summary>
     public float Scale { get; private set; } = 1f;

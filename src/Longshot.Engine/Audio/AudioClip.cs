@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Longshot.Engine;
 
-/// <summary>A sound: 16-bit mono samples at a sample rate. Made in code (see <see cref="SoundBank"/>) or read from a WAV file.</summary>
+/// <summary>A sound: 16-bit mono samples at a sample rate. Made in code (see <see cref="Synth"/>) or read from a WAV file.</summary>
 public sealed class AudioClip
 {
     private readonly short[] _samples;

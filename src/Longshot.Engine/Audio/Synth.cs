@@ -4,7 +4,7 @@ namespace Longshot.Engine;
 /// Small building blocks for making sounds in code: seeded noise, oscillators, envelopes, filters and mixing, on
 /// float buffers at <see cref="Rate"/> Hz, finished into 16-bit clips.
 /// </summary>
-internal static class Synth
+public static class Synth
 {
     public const int Rate = 22050;
     private const float Tau = MathF.PI * 2f;

@@ -49,11 +49,26 @@ public sealed partial class GameEngine
             if (!obj.IsDestroyed) SyncComponents(obj);
     }
 
+    private readonly Stack<List<Component>> _componentLists = new();
+
     internal void SyncComponents(GameObject obj)
     {
         if (_buildDepth > 0) { _pendingWake.Add(obj); return; }
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++) Sync(comps[i]);
+        var live = obj.Components;
+        if (live.Count == 0) return;
+        if (live.Count == 1) { Sync(live[0]); return; }
+        // A callback may add or remove a sibling component: walk them as they were (a pooled copy).
+        var comps = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>(8);
+        comps.AddRange(live);
+        try
+        {
+            for (var i = 0; i < comps.Count; i++) Sync(comps[i]);
+        }
+        finally
+        {
+            comps.Clear();
+            _componentLists.Push(comps);
+        }
     }
 
     /// <summary>Brings a component's delivered state in line with its object's activation and its enabled flag.</summary>
@@ -130,9 +145,14 @@ public sealed partial class GameEngine
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // From here on the object counts as gone: it takes no components, and what is parented under it dies too.
+        obj.DestroyQueued = true;
         // Children first, so that every callback sees a consistent tree above it.
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
         foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c);
+        // Children an OnDestroy made or moved under it meanwhile.
+        var children = obj.Transform.Children;
+        while (children.Count > 0) DestroyNow(children[^1].GameObject);
         obj.IsDestroyed = true;
         obj.Transform.DetachFromParentSilently();
         _needsCompact = true;

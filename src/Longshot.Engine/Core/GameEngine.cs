@@ -16,7 +16,7 @@ public sealed partial class GameEngine
     private readonly List<Component> _ikReceivers = [];
     private List<Component> _startQueue = [];
     private List<Component> _startQueueNext = [];
-    private readonly List<(GameObject Obj, float At)> _timedDestroys = [];
+    private readonly List<(GameObject Obj, double At)> _timedDestroys = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<GameObject> _pendingWake = [];
@@ -95,8 +95,7 @@ public sealed partial class GameEngine
             Downloads.Drain();
             RunStarts();
 
-            var steps = Clock.TakeFixedSteps();
-            for (var i = 0; i < steps; i++)
+            while (Clock.TakeFixedStep())
             {
                 Clock.EnterFixedStep();
                 ForEachLive(_fixedUpdaters, static c => c.FixedUpdate());
@@ -131,6 +130,21 @@ public sealed partial class GameEngine
     }
 
     private readonly List<Component> _iterBuffer = [];
+    private readonly Stack<List<Transform>> _transformLists = new();
+
+    /// <summary>A pooled copy of a child list, for walks whose callbacks may change the tree.</summary>
+    internal List<Transform> RentTransforms(IReadOnlyList<Transform> from)
+    {
+        var list = _transformLists.Count > 0 ? _transformLists.Pop() : new List<Transform>(8);
+        for (var i = 0; i < from.Count; i++) list.Add(from[i]);
+        return list;
+    }
+
+    internal void ReturnTransforms(List<Transform> list)
+    {
+        list.Clear();
+        _transformLists.Push(list);
+    }
 
     private List<Component> Snapshot(List<Component> list)
     {
@@ -156,14 +170,31 @@ public sealed partial class GameEngine
     {
         // One broken component must not stop the frame loop; the error is loud in the log.
         Log.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "?" : c.Name)}': {e}");
-        ExceptionRaised?.Invoke(e);
+        RaiseException(e);
     }
 
     /// <summary>For callbacks that belong to no single component (tweens).</summary>
     internal static void ReportException(string source, Exception e)
     {
         Log.Error($"{source}: {e}");
-        ExceptionRaised?.Invoke(e);
+        RaiseException(e);
+    }
+
+    // A listener that fails (a report on a full disk) must not turn one contained failure into a crash.
+    private static void RaiseException(Exception e)
+    {
+        if (ExceptionRaised is not { } handlers) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Exception>)d)(e);
+            }
+            catch (Exception inner)
+            {
+                Log.Error($"a listener of contained exceptions failed: {inner.Message}");
+            }
+        }
     }
 
     /// <summary>Raised for every exception caught from game code; tests turn these into failures.</summary>
@@ -234,8 +265,20 @@ public sealed partial class GameEngine
 
     internal void DestroyScene(bool keepKept)
     {
-        foreach (var o in _objects.ToArray())
-            if (!o.IsDestroyed && o.Transform.Parent is null && (!keepKept || !o.KeptAcrossLoads)) DestroyNow(o);
+        // An OnDestroy may make new root objects while the scene goes: they go too, pass after pass. The cap only
+        // stops an object that makes a successor in every OnDestroy from holding the load up for ever.
+        for (var pass = 0; pass < 16; pass++)
+        {
+            var any = false;
+            foreach (var o in _objects.ToArray())
+            {
+                if (o.IsDestroyed || o.Transform.Parent is not null || (keepKept && o.KeptAcrossLoads)) continue;
+                DestroyNow(o);
+                any = true;
+            }
+            if (!any) break;
+            if (pass == 15) Log.Error("Scene unload: objects made in OnDestroy kept making more; the rest are left.");
+        }
         _timedDestroys.RemoveAll(static t => t.Obj.IsDestroyed);
         CompactIfNeeded();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Longshot.Engine;
@@ -58,7 +59,13 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        RefreshActive();
+        // Parented under an object on its way out (say from its OnDestroy): it goes with it.
+        var parent = Transform.Parent?.GameObject;
+        if (parent is not null && (parent.DestroyQueued || parent.IsDestroyed) && !DestroyQueued) Engine.QueueDestroy(this, 0f);
+    }
 
     private void RefreshActive()
     {
@@ -67,13 +74,25 @@ public sealed class GameObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         Engine.SyncComponents(this);
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
+        var live = Transform.Children;
+        if (live.Count == 0) return;
+        // A child's OnEnable/OnDisable may reparent it (or a sibling): walk the children as they were. A child that
+        // left meanwhile is refreshed against its new parent, so the call is harmless for it.
+        var children = Engine.RentTransforms(live);
+        try
+        {
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
+        }
+        finally
+        {
+            Engine.ReturnTransforms(children);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
-        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        // An object on its way out takes no new components: one added from an OnDestroy would outlive it.
+        if (IsDestroyed || DestroyQueued) throw new InvalidOperationException($"'{Name}' is destroyed.");
         var c = new T();
         c.Attach(this);
         _components.Add(c);
@@ -220,9 +239,9 @@ public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }
 public static class ObjectExtensions
 {
     /// <summary>True for an object that exists and has not been destroyed (the game's "is it still there" check).</summary>
-    public static bool Alive(this GameObject? o) => o is not null && !o.IsDestroyed;
+    public static bool Alive([NotNullWhen(true)] this GameObject? o) => o is not null && !o.IsDestroyed;
 
-    public static bool Alive(this Component? c) => c is not null && !c.IsDestroyed;
+    public static bool Alive([NotNullWhen(true)] this Component? c) => c is not null && !c.IsDestroyed;
 
-    public static bool Alive(this Transform? t) => t is not null && !t.GameObject.IsDestroyed;
+    public static bool Alive([NotNullWhen(true)] this Transform? t) => t is not null && !t.GameObject.IsDestroyed;
 }

@@ -8,31 +8,40 @@ public interface IWait
     bool KeepWaiting { get; }
 }
 
-/// <summary>Waits a number of seconds of game time (stands still while the time scale is 0).</summary>
+/// <summary>
+/// Waits a number of seconds of game time (stands still while the time scale is 0). A routine counts the seconds
+/// from each time it yields the wait, so one instance can be yielded again and again, or by several routines.
+/// </summary>
 public sealed class WaitForSeconds(float seconds) : IWait
 {
-    private float? _until;
+    private double? _until;
     public float Seconds { get; } = seconds;
+
+    /// <summary>Outside a routine: true until the seconds have passed since it was first asked.</summary>
     public bool KeepWaiting
     {
         get
         {
-            _until ??= Time.time + Seconds;
-            return Time.time < _until.Value;
+            var now = GameEngine.Current.Clock.Time;
+            _until ??= now + Seconds;
+            return now < _until.Value;
         }
     }
 }
 
-/// <summary>Waits real (unscaled) seconds.</summary>
+/// <summary>Waits real (unscaled) seconds; counted like <see cref="WaitForSeconds"/>.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : IWait
 {
-    private float? _until;
+    private double? _until;
+    public float Seconds { get; } = seconds;
+
     public bool KeepWaiting
     {
         get
         {
-            _until ??= Time.unscaledTime + seconds;
-            return Time.unscaledTime < _until.Value;
+            var now = GameEngine.Current.Clock.UnscaledTime;
+            _until ??= now + Seconds;
+            return now < _until.Value;
         }
     }
 }
@@ -49,12 +58,17 @@ public sealed class WaitWhile(Func<bool> condition) : IWait
 
 /// <summary>
 /// A timed routine owned by a component. Yield <c>null</c> to wait one frame, an <see cref="IWait"/>, another
-/// <see cref="Routine"/> or a nested <see cref="IEnumerator"/>.
+/// <see cref="Routine"/> or a nested <see cref="IEnumerator"/>. Every yielded wait takes at least one frame, even
+/// one that is already satisfied: a loop over a zero wait must hand the frame back, never spin inside it.
 /// </summary>
 public sealed class Routine : IWait
 {
     private readonly Stack<IEnumerator> _stack = new();
     private object? _waitingOn;
+    // A timed wait is counted here, from the moment it was yielded, not in the wait object, which may be shared.
+    private enum Timer : byte { None, Scaled, Unscaled }
+    private Timer _timer;
+    private double _resumeAt;
     internal int ResumeFrame;
 
     internal Routine(Component owner, IEnumerator body)
@@ -80,22 +94,32 @@ public sealed class Routine : IWait
         return r;
     }
 
-    internal bool Ready(int frame)
+    internal bool Ready(Clock clock)
     {
         if (IsDone) return false;
-        if (frame < ResumeFrame) return false;
-        return _waitingOn switch
+        if (clock.FrameCount < ResumeFrame) return false;
+        switch (_timer)
         {
-            null => true,
-            IWait w => !w.KeepWaiting,
-            _ => true,
-        };
+            case Timer.Scaled: return clock.Time >= _resumeAt;
+            case Timer.Unscaled: return clock.UnscaledTime >= _resumeAt;
+        }
+        if (_waitingOn is not IWait w) return true;
+        // The wait's condition is game code: a throw ends this routine like a throw from its body.
+        try { return !w.KeepWaiting; }
+        catch (Exception e)
+        {
+            GameEngine.ReportException(Owner, e);
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Runs the routine until its next wait. Returns false when it has finished.</summary>
-    internal bool Step(int frame)
+    internal bool Step(Clock clock)
     {
+        var frame = clock.FrameCount;
         _waitingOn = null;
+        _timer = Timer.None;
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
@@ -117,8 +141,17 @@ public sealed class Routine : IWait
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
+                case WaitForSeconds s:
+                    _timer = Timer.Scaled;
+                    _resumeAt = clock.Time + s.Seconds;
+                    ResumeFrame = frame + 1;
+                    return true;
+                case WaitForSecondsRealtime s:
+                    _timer = Timer.Unscaled;
+                    _resumeAt = clock.UnscaledTime + s.Seconds;
+                    ResumeFrame = frame + 1;
+                    return true;
                 case IWait w:
-                    if (!w.KeepWaiting) continue;
                     _waitingOn = w;
                     ResumeFrame = frame + 1;
                     return true;
@@ -153,7 +186,7 @@ public sealed class RoutineRunner
         var r = new Routine(owner, body);
         (owner.Routines ??= []).Add(r);
         // The body runs at once up to its first wait, like a plain call.
-        if (r.Step(_engine.Clock.FrameCount)) _routines.Add(r);
+        if (r.Step(_engine.Clock)) _routines.Add(r);
         else owner.Routines.Remove(r);
         return r;
     }
@@ -161,14 +194,18 @@ public sealed class RoutineRunner
     internal void RunDue()
     {
         if (_routines.Count == 0) return;
-        var frame = _engine.Clock.FrameCount;
+        var clock = _engine.Clock;
         _pass.Clear();
         _pass.AddRange(_routines);
         foreach (var r in _pass)
         {
             if (r.IsDone) continue;
-            if (!r.Ready(frame)) continue;
-            if (!r.Step(frame)) r.Owner.Routines?.Remove(r);
+            if (!r.Ready(clock))
+            {
+                if (r.IsDone) r.Owner.Routines?.Remove(r);
+                continue;
+            }
+            if (!r.Step(clock)) r.Owner.Routines?.Remove(r);
         }
         _routines.RemoveAll(static r => r.IsDone);
     }

@@ -17,16 +17,21 @@ public sealed class Scheduler
     // and cancel/is-invoking checks run every frame in places.
     private readonly List<Entry> _queue = [];
     private readonly List<Entry> _due = [];
+    // Finished entries are reused, so a delayed call allocates nothing once warm. Entries finished during a pass
+    // wait in _retired until it ends: the pass still holds them in _due and must not meet them reused.
+    private readonly Stack<Entry> _free = new();
+    private readonly List<Entry> _retired = [];
+    private bool _running;
     private long _seq;
 
     internal Scheduler(GameEngine engine) => _engine = engine;
 
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Name;
-        public required MethodInfo Method;
-        public float Due;
+        public Component Target = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
+        public double Due;
         public float Repeat;
         public long Seq;
     }
@@ -52,11 +57,22 @@ public sealed class Scheduler
             Log.Error($"Invoke: {target.GetType().Name} has no parameterless method '{name}'.");
             return;
         }
-        Insert(new Entry
-        {
-            Target = target, Name = name, Method = method,
-            Due = _engine.Clock.Time + MathF.Max(0f, delay), Repeat = repeat, Seq = _seq++,
-        });
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Target = target;
+        e.Name = name;
+        e.Method = method;
+        e.Due = _engine.Clock.Time + MathF.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Seq = _seq++;
+        Insert(e);
+    }
+
+    private void Retire(Entry e)
+    {
+        e.Target = null!;
+        e.Method = null!;
+        if (_running) _retired.Add(e);
+        else _free.Push(e);
     }
 
     private void Insert(Entry e)
@@ -91,7 +107,11 @@ public sealed class Scheduler
         for (var i = _queue.Count - 1; i >= 0; i--)
         {
             var e = _queue[i];
-            if (e.Target == target && (name is null || e.Name == name)) _queue.RemoveAt(i);
+            if (e.Target == target && (name is null || e.Name == name))
+            {
+                _queue.RemoveAt(i);
+                Retire(e);
+            }
         }
     }
 
@@ -102,7 +122,7 @@ public sealed class Scheduler
         return false;
     }
 
-    internal void RunDue(float now)
+    internal void RunDue(double now)
     {
         if (_queue.Count == 0 || _queue[0].Due > now) return;
         var barrier = _seq;
@@ -112,21 +132,34 @@ public sealed class Scheduler
             if (e.Due > now) break;
             if (e.Seq < barrier) _due.Add(e);
         }
-        foreach (var e in _due)
-            if (Remove(e)) Run(e);
-        _due.Clear();
+        _running = true;
+        try
+        {
+            foreach (var e in _due)
+                if (Remove(e)) Run(e);
+        }
+        finally
+        {
+            _running = false;
+            _due.Clear();
+            foreach (var e in _retired) _free.Push(e);
+            _retired.Clear();
+        }
     }
 
     private void Run(Entry e)
     {
-        if (e.Target.IsDestroyed) return;
+        var target = e.Target;
+        var method = e.Method;
+        if (target.IsDestroyed) { Retire(e); return; }
         if (e.Repeat >= 0f)
         {
             e.Due += MathF.Max(e.Repeat, 1e-4f);
             e.Seq = _seq++;
             Insert(e);
         }
-        try { e.Method.Invoke(e.Target, null); }
-        catch (TargetInvocationException ex) { GameEngine.ReportException(e.Target, ex.InnerException ?? ex); }
+        else Retire(e);
+        try { method.Invoke(target, null); }
+        catch (TargetInvocationException ex) { GameEngine.ReportException(target, ex.InnerException ?? ex); }
     }
 }

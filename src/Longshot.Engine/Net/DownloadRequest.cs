@@ -77,7 +77,7 @@ public sealed class DownloadRequest : IWait
         foreach (var d in handlers.GetInvocationList())
         {
             try { ((Action<DownloadRequest>)d)(this); }
-            catch (Exception e) { Log.Error($"download handler for {Downloader.Describe(Url)} failed: {e}"); }
+            catch (Exception e) { GameEngine.ReportException($"download handler for {Downloader.Describe(Url)}", e); }
         }
     }
 }

@@ -27,6 +27,15 @@ public sealed class Downloader
     public DownloadRequest GetText(string url) => Start(url, DownloadKind.Text);
     public DownloadRequest GetImage(string url) => Start(url, DownloadKind.Image);
 
+    /// <summary>A request that is not tried and fails with <paramref name="reason"/> at the next frame, like any failed download.</summary>
+    public DownloadRequest Refuse(string url, DownloadKind kind, string reason)
+    {
+        var request = new DownloadRequest(url ?? "", kind);
+        Interlocked.Increment(ref _pending);
+        _finished.Enqueue((request, DownloadOutcome.Fail(reason)));
+        return request;
+    }
+
     private DownloadRequest Start(string url, DownloadKind kind)
     {
         var request = new DownloadRequest(url ?? "", kind);

@@ -24,6 +24,12 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Pictures per second for a camera that draws into a texture; 0 draws every frame. A map read at a glance
+    /// needs no more than about 20, and every picture skipped is a camera pass saved.
+    /// </summary>
+    public float RefreshRate { get; set; }
+
     /// <summary>An Orthographic camera draws a box of half-height <see cref="OrthographicSize"/>.</summary>
     public bool Orthographic { get; set; }
     public float OrthographicSize { get; set; } = 5f;

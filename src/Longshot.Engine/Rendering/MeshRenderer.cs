@@ -14,6 +14,12 @@ public class MeshRenderer : Component
     /// <summary>Faceted shading from face normals (the low-poly look); false uses the mesh's own, smooth normals.</summary>
     public bool FlatShading { get; set; } = true;
 
+    /// <summary>
+    /// Strength (0..1) of a light rim where the surface turns away from the viewer: a figure's outline reads against
+    /// ground of its own tone. 0 for no rim.
+    /// </summary>
+    public float Rim { get; set; }
+
     /// <summary>Layer used for culling; the object's layer.</summary>
     public int Layer => GameObject.Layer;
 

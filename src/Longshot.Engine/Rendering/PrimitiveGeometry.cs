@@ -33,11 +33,32 @@ public static class PrimitiveGeometry
 {
     private const int Segments = 12;
     private static readonly TriangleList?[] Cache = new TriangleList?[(int)PrimitiveType.Custom];
+    private static readonly TriangleList?[] CoarseCache = new TriangleList?[(int)PrimitiveType.Custom];
 
     public static TriangleList Of(PrimitiveType type)
     {
         if (type == PrimitiveType.Custom) throw new ArgumentException("custom meshes are expanded with FromMesh");
         return Cache[(int)type] ??= Build(type);
+    }
+
+    /// <summary>
+    /// A stand-in with far fewer triangles for a round primitive seen small (a sphere or capsule a few pixels
+    /// across looks the same with six sides); other primitives are already as simple as they get.
+    /// </summary>
+    public static TriangleList Coarse(PrimitiveType type)
+    {
+        if (type is not (PrimitiveType.Sphere or PrimitiveType.Capsule)) return Of(type);
+        return CoarseCache[(int)type] ??= BuildCoarse(type);
+    }
+
+    /// <summary>Whether <see cref="Coarse"/> gives a different shape for this primitive.</summary>
+    public static bool HasCoarse(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Capsule;
+
+    private static TriangleList BuildCoarse(PrimitiveType type)
+    {
+        var b = new Builder();
+        BuildRoundedColumn(b, type == PrimitiveType.Capsule ? 1f : 0f, 2, 6);
+        return b.ToList();
     }
 
     /// <summary>A generated mesh's triangles, one corner after another.</summary>
@@ -63,8 +84,8 @@ public static class PrimitiveGeometry
         switch (type)
         {
             case PrimitiveType.Cube: BuildCube(b); break;
-            case PrimitiveType.Sphere: BuildRoundedColumn(b, 0f, 8); break;
-            case PrimitiveType.Capsule: BuildRoundedColumn(b, 1f, 4); break;
+            case PrimitiveType.Sphere: BuildRoundedColumn(b, 0f, 8, Segments); break;
+            case PrimitiveType.Capsule: BuildRoundedColumn(b, 1f, 4, Segments); break;
             case PrimitiveType.Cylinder: BuildCylinder(b); break;
             case PrimitiveType.Cone: BuildCone(b); break;
             case PrimitiveType.Plane:
@@ -91,13 +112,13 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>A sphere of radius 0.5 split at the equator, the halves <paramref name="stretch"/> apart (a capsule).</summary>
-    private static void BuildRoundedColumn(Builder b, float stretch, int ringsPerHalf)
+    private static void BuildRoundedColumn(Builder b, float stretch, int ringsPerHalf, int segments)
     {
         var rings = ringsPerHalf * 2;
         Vector3 Point(int ring, int seg, bool upper, out Vector3 normal)
         {
             var phi = MathF.PI * ring / rings; // 0 at the top pole
-            var theta = 2f * MathF.PI * seg / Segments;
+            var theta = 2f * MathF.PI * seg / segments;
             normal = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
             return normal * 0.5f + new Vector3(0, upper ? stretch * 0.5f : -stretch * 0.5f, 0);
         }
@@ -105,7 +126,7 @@ public static class PrimitiveGeometry
         for (var r = 0; r < rings; r++)
         {
             var upper = r < ringsPerHalf;
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var a = Point(r, s, upper, out var na);
                 var c = Point(r, s + 1, upper, out var nc);
@@ -117,7 +138,7 @@ public static class PrimitiveGeometry
         }
         if (stretch <= 0f) return;
         // The straight side between the two halves.
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var t0 = Point(ringsPerHalf, s, true, out var n0);
             var t1 = Point(ringsPerHalf, s + 1, true, out var n1);

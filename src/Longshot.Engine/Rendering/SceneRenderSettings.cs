@@ -23,6 +23,16 @@ public sealed class SceneRenderSettings
     public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.85f);
     public float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>Below this density the fog curve uses the density as given; above it, ever less of the excess.</summary>
+    public const float FogKnee = 0.0035f;
+
+    /// <summary>
+    /// The density the exponential curve draws with. Densities from a light haze (0.001) to a thick fog (0.04)
+    /// taken literally would hide everything past 25 m at the top of the range; softened above a knee, a haze
+    /// stays as given and a thick fog still lets 100-150 m through, only paler.
+    /// </summary>
+    public float CurveDensity => FogDensity <= 0f ? 0f : FogKnee * MathF.Log(1f + FogDensity / FogKnee);
+
     /// <summary>Where linear fog starts and where it hides everything, in metres.</summary>
     public float FogStartDistance { get; set; }
     public float FogEndDistance { get; set; } = 300f;

@@ -8,18 +8,52 @@ public readonly record struct Scene(int BuildIndex, string Name)
 
 public enum LoadSceneMode { Single }
 
-/// <summary>Progress of an asynchronous scene load; the load completes a frame or more after it was asked for.</summary>
+/// <summary>
+/// Progress of an asynchronous scene load; the load completes a frame or more after it was asked for. Every
+/// operation ends done, so nothing waits on one for ever: a load of an unknown scene is done (and failed) at once,
+/// a load overtaken by another is done (and superseded) when that one happens. A handler added to a finished
+/// operation is called at once.
+/// </summary>
 public sealed class AsyncOperation : IWait
 {
+    private Action<AsyncOperation>? _completed;
+
     public float Progress { get; internal set; }
-    public bool IsDone { get; internal set; }
+    public bool IsDone { get; private set; }
+    /// <summary>True when another load took this one's place: it is done, but its scene was never loaded.</summary>
+    public bool Superseded { get; internal set; }
+    /// <summary>True when the scene asked for does not exist: done at once, nothing loaded.</summary>
+    public bool Failed { get; private set; }
     public bool KeepWaiting => !IsDone;
-    public event Action<AsyncOperation>? Completed;
+
+    public event Action<AsyncOperation>? Completed
+    {
+        add
+        {
+            if (value is null) return;
+            if (IsDone) Call(value);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    internal static AsyncOperation Failure() => new() { IsDone = true, Failed = true };
+
     internal void Complete()
     {
+        if (IsDone) return;
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (_completed is not { } handlers) return;
+        _completed = null;
+        foreach (var h in handlers.GetInvocationList()) Call((Action<AsyncOperation>)h);
+    }
+
+    // Each handler is game code on its own: one that throws is reported and the others still hear of it.
+    private void Call(Action<AsyncOperation> handler)
+    {
+        try { handler(this); }
+        catch (Exception e) { GameEngine.ReportException("AsyncOperation.Completed", e); }
     }
 }
 
@@ -35,6 +69,8 @@ public sealed class SceneRegistry
     private int? _pendingIndex;
     private AsyncOperation? _pendingAsync;
     private int _asyncFramesLeft;
+    // Asynchronous loads another load took over: they complete (as superseded) when that load happens.
+    private readonly List<AsyncOperation> _superseded = [];
 
     internal SceneRegistry(GameEngine engine) => _engine = engine;
 
@@ -77,7 +113,17 @@ public sealed class SceneRegistry
     public void LoadScene(int buildIndex)
     {
         if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadScene: no scene {buildIndex}."); return; }
+        Supersede();
         _pendingIndex = buildIndex;
+    }
+
+    private void Supersede()
+    {
+        if (_pendingAsync is { } old)
+        {
+            old.Superseded = true;
+            _superseded.Add(old);
+        }
         _pendingAsync = null;
     }
 
@@ -85,8 +131,13 @@ public sealed class SceneRegistry
 
     public AsyncOperation LoadSceneAsync(int buildIndex)
     {
+        if (!_byIndex.ContainsKey(buildIndex))
+        {
+            Log.Error($"LoadSceneAsync: no scene {buildIndex}.");
+            return AsyncOperation.Failure();
+        }
         var op = new AsyncOperation();
-        if (!_byIndex.ContainsKey(buildIndex)) { Log.Error($"LoadSceneAsync: no scene {buildIndex}."); return op; }
+        Supersede();
         _pendingIndex = buildIndex;
         _pendingAsync = op;
         _asyncFramesLeft = Math.Max(1, AsyncLoadFrames);
@@ -103,8 +154,8 @@ public sealed class SceneRegistry
     /// <summary>Loads at once, outside the frame loop: hosts and tests use it to boot the first scene.</summary>
     public void LoadNow(int buildIndex)
     {
+        Supersede();
         _pendingIndex = buildIndex;
-        _pendingAsync = null;
         ProcessPendingLoad();
     }
 
@@ -120,6 +171,11 @@ public sealed class SceneRegistry
         var async = _pendingAsync;
         _pendingAsync = null;
         Load(index);
+        if (_superseded.Count > 0)
+        {
+            foreach (var old in _superseded) old.Complete();
+            _superseded.Clear();
+        }
         async?.Complete();
     }
 
@@ -133,11 +189,21 @@ public sealed class SceneRegistry
         {
             using (_engine.BeginBuild()) build();
         }
+        catch (Exception e)
+        {
+            // What was built stays (and wakes); the frame loop must not die with a broken scene.
+            GameEngine.ReportException($"Building scene '{name}'", e);
+        }
         finally
         {
             BuildingIndex = null;
         }
-        SceneLoaded?.Invoke(ActiveScene, LoadSceneMode.Single);
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<Scene, LoadSceneMode>)h)(ActiveScene, LoadSceneMode.Single); }
+            catch (Exception e) { GameEngine.ReportException("SceneLoaded", e); }
+        }
     }
 }
 

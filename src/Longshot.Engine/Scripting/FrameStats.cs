@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Longshot.Engine;
 
 /// <summary>
@@ -26,10 +24,10 @@ public sealed class FrameStats
     /// <summary>Marks the end of one host-loop turn.</summary>
     public void Lap()
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = RealClock.Timestamp();
         if (_last != 0)
         {
-            var ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            var ms = RealClock.ElapsedMs(_last, now);
             Frames++;
             TotalMs += ms;
             if (ms > MaxMs) MaxMs = ms;

@@ -97,7 +97,9 @@ public sealed class ScriptCommands
         c.Add("screenshot", "screenshot PATH", "write the next drawn frame to PATH as a PNG (window runs; skipped headless)", static a =>
         {
             a.Expect(1, 1);
-            return new ScreenshotStep(a.Text(0));
+            var path = a.Text(0);
+            if (ScreenshotStep.CheckPath(path) is { } refused) throw new ScriptSyntaxException(refused);
+            return new ScreenshotStep(path);
         });
         c.Add("quit", "quit", "end the run with code 0", static a =>
         {

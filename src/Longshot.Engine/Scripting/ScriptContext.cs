@@ -36,7 +36,7 @@ public sealed class ScriptContext
     public bool Headless { get; }
 
     /// <summary>Seconds on the script clock.</summary>
-    public float Now => Engine.Clock.UnscaledTime;
+    public float Now => (float)Engine.Clock.UnscaledTime;
 
     /// <summary>Frames run since the current step began.</summary>
     public int FramesInStep { get; internal set; }

@@ -95,7 +95,7 @@ public sealed class ScriptHost : IDisposable
         string text;
         try
         {
-            text = options.ScriptText ?? (options.ScriptPath is { } p ? File.ReadAllText(p) : "");
+            text = options.ScriptText ?? (options.ScriptPath is { } p ? ScriptFile.Read(p) : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -148,6 +148,13 @@ public sealed class ScriptHost : IDisposable
         Stats.Lap();
         _ctx.Frame++;
         if (Ended || _runner is null) return;
+        if (Report.Failure is { } reportFailure)
+        {
+            _runner.Cancel(_ctx);
+            _errors.WriteLine($"Longshot: the report {_options.ReportPath} cannot be written ({reportFailure}); the run stops");
+            Finish(ScriptExit.ScriptError, quit: true);
+            return;
+        }
         try
         {
             _runner.Tick(_ctx);
@@ -177,6 +184,16 @@ public sealed class ScriptHost : IDisposable
             _runner.Cancel(_ctx);
             Fail(ScriptFailure.Expectation("the game quit before the script ended"), line);
         }
+    }
+
+    /// <summary>
+    /// The host's time limit ended the run: if the script or the autoplay had not finished, that is a failure
+    /// (a time cap in CI must not read as a pass), reported with the line it was on.
+    /// </summary>
+    public void TimeUp(string limit)
+    {
+        if (Ended) return;
+        Fail(ScriptFailure.Expectation($"the run was cut short by {limit} before the script ended"), _runner?.Current?.Line);
     }
 
     private void Fail(ScriptFailure f, ScriptLine? line = null)

@@ -21,6 +21,15 @@ public sealed class ScriptProgram(string source, IReadOnlyList<(ScriptLine Line,
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>After this many refused lines the rest is not read: the file is plainly not a script.</summary>
+    public const int MaxErrors = 50;
+
+    /// <summary>Lines are echoed in messages and the report cut to this many characters.</summary>
+    public const int MaxShownChars = 200;
+
+    /// <summary><paramref name="text"/> cut to <see cref="MaxShownChars"/> characters, marked when cut.</summary>
+    public static string Shown(string text) => text.Length <= MaxShownChars ? text : text[..MaxShownChars] + "...";
+
     public static (ScriptProgram? Program, List<ScriptSyntaxError> Errors) Parse(string text, ScriptCommands commands, string source = "script")
     {
         var errors = new List<ScriptSyntaxError>();
@@ -28,8 +37,13 @@ public static class ScriptParser
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
+            if (errors.Count >= MaxErrors)
+            {
+                errors.Add(new ScriptSyntaxError(i + 1, "", $"more than {MaxErrors} errors; the rest of the script was not read"));
+                break;
+            }
             var raw = lines[i].TrimEnd('\r');
-            var shown = raw.Trim();
+            var shown = Shown(raw.Trim());
             List<string> words;
             try
             {
@@ -45,7 +59,7 @@ public static class ScriptParser
             var line = new ScriptLine(i + 1, StripComment(shown), words[0], words.GetRange(1, words.Count - 1));
             if (!commands.TryGet(line.Command, out var command))
             {
-                errors.Add(new ScriptSyntaxError(line.Number, line.Text, $"unknown command '{line.Command}'"));
+                errors.Add(new ScriptSyntaxError(line.Number, line.Text, $"unknown command '{Shown(line.Command)}'"));
                 continue;
             }
             try
@@ -54,7 +68,7 @@ public static class ScriptParser
             }
             catch (ScriptSyntaxException e)
             {
-                errors.Add(new ScriptSyntaxError(line.Number, line.Text, e.Reason));
+                errors.Add(new ScriptSyntaxError(line.Number, line.Text, Shown(e.Reason)));
             }
         }
         return (errors.Count == 0 ? new ScriptProgram(source, steps) : null, errors);

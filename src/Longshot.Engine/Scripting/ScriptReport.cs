@@ -11,7 +11,7 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class ScriptReport : IDisposable
 {
-    private readonly Stream? _stream;
+    private Stream? _stream;
     private readonly MemoryStream _buffer = new();
     private readonly Utf8JsonWriter _json;
     private readonly GameEngine _engine;
@@ -71,8 +71,33 @@ public sealed class ScriptReport : IDisposable
         _recent.Add(text);
         if (_recent.Count > 64) _recent.RemoveAt(0);
         if (_stream is null) return;
-        _stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
-        _stream.Flush();
+        try
+        {
+            _stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+            _stream.Flush();
+        }
+        catch (Exception e)
+        {
+            // A full disk or a vanished file: the report stops here and the run is told (see Failure).
+            Failure = e.Message;
+            CloseStream();
+        }
+    }
+
+    /// <summary>Why the report file could not be written, once a write failed; null while it works.</summary>
+    public string? Failure { get; private set; }
+
+    private void CloseStream()
+    {
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Its last bytes were refused too; the failure is already known.
+        }
+        _stream = null;
     }
 
     /// <summary>One JSON object as text (the autoplay's result lines use the same writer rules).</summary>
@@ -130,6 +155,6 @@ public sealed class ScriptReport : IDisposable
     public void Dispose()
     {
         _json.Dispose();
-        _stream?.Dispose();
+        CloseStream();
     }
 }

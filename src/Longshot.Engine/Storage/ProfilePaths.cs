@@ -1,23 +1,26 @@
 namespace Longshot.Engine;
 
 /// <summary>
-/// Where a player's files live: the saved-state store, the log and any other per-profile file. The folder is
-/// <c>$XDG_DATA_HOME/longshot</c>, else <c>~/.local/share/longshot</c>, unless the program was given one.
+/// Where a player's files live: the saved-state store, the log and any other per-profile file. For a game named
+/// <c>NAME</c> the folder is <c>$XDG_DATA_HOME/NAME</c>, else <c>~/.local/share/NAME</c>, unless the program was
+/// given one, and the log is <c>NAME.log</c> in it. The game passes its name in.
 /// </summary>
 public sealed class ProfilePaths
 {
-    public const string DefaultFolderName = "longshot";
     public const string StoreFileName = "prefs.db";
-    public const string LogFileName = "longshot.log";
 
-    public ProfilePaths(string directory)
+    public ProfilePaths(string directory, string gameName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        CheckName(gameName);
         Directory = Path.GetFullPath(directory);
+        LogFileName = gameName + ".log";
     }
 
     /// <summary>The profile folder, absolute.</summary>
     public string Directory { get; }
+
+    public string LogFileName { get; }
 
     public string StorePath => Path.Combine(Directory, StoreFileName);
     public string LogPath => Path.Combine(Directory, LogFileName);
@@ -28,10 +31,15 @@ public sealed class ProfilePaths
     /// </summary>
     public string File(string fileName)
     {
+        CheckName(fileName);
+        return Path.Combine(Directory, fileName);
+    }
+
+    private static void CheckName(string fileName)
+    {
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         if (fileName is "." or ".." || fileName.IndexOfAny(['/', '\\', '\0']) >= 0 || Path.IsPathRooted(fileName))
             throw new ArgumentException($"not a plain file name: '{fileName}'", nameof(fileName));
-        return Path.Combine(Directory, fileName);
     }
 
     /// <summary>Creates the folder if it is missing. Returns false (and logs) when it cannot be made.</summary>
@@ -50,11 +58,11 @@ public sealed class ProfilePaths
     }
 
     /// <summary>The given folder when there is one (the program's <c>--profile DIR</c>), else the default.</summary>
-    public static ProfilePaths Resolve(string? overrideDirectory = null, string folderName = DefaultFolderName)
-        => new(string.IsNullOrWhiteSpace(overrideDirectory) ? DefaultDirectory(folderName) : overrideDirectory);
+    public static ProfilePaths Resolve(string? overrideDirectory, string gameName)
+        => new(string.IsNullOrWhiteSpace(overrideDirectory) ? DefaultDirectory(gameName) : overrideDirectory, gameName);
 
-    public static string DefaultDirectory(string folderName = DefaultFolderName)
-        => DefaultDirectory(folderName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string DefaultDirectory(string gameName)
+        => DefaultDirectory(gameName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     internal static string DefaultDirectory(string folderName, Func<string, string?> environment, string fallbackHome)
     {

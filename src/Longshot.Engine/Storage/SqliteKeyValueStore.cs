@@ -1,209 +1,133 @@
-using Microsoft.Data.Sqlite;
-
 namespace Longshot.Engine;
 
 /// <summary>
-/// The saved-state store in a SQLite file. Every write is its own committed transaction in a WAL journal with
+/// The saved-state store in a SQLite file. Every write is committed at once in a WAL journal with
 /// <c>synchronous=FULL</c>, so a crash or a power cut keeps every write that returned. Reads come from a cache
-/// filled when the file is opened. Used from the main loop; a lock keeps it safe if another thread writes too.
+/// filled when the file is opened. A write the disk refuses (full, read-only, gone) stays in the cache and in a
+/// list of waiting writes that is tried again with the next write, on <see cref="Flush"/> and at close; the
+/// file itself is only ever set aside when it is proven damaged. Used from the main loop; a lock keeps it safe
+/// if another thread writes too.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore
+public sealed class SqliteKeyValueStore : IKeyValueStore, ISaveHealth
 {
-    private const int KindInt = 0;
-    private const int KindString = 1;
-
     private readonly object _gate = new();
-    private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteParameter _deleteKey;
+    private readonly Dictionary<string, object> _cache;
+    // Waiting writes in the order made; a null value is a deletion.
+    private readonly Dictionary<string, object?> _dirty = new(StringComparer.Ordinal);
+    private SqliteStoreWriter? _writer;
+    private readonly bool _canReconnect;
+    private string? _problem;
     private bool _disposed;
 
-    private SqliteKeyValueStore(string path, SqliteConnection connection)
+    private SqliteKeyValueStore(string path, SqliteStoreWriter? writer, Dictionary<string, object> rows, bool canReconnect, string? problem)
     {
         Path = path;
-        _connection = connection;
-
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _writer = writer;
+        _cache = rows;
+        _canReconnect = canReconnect;
+        _problem = problem;
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
+    public string? Problem
+    {
+        get { lock (_gate) return _problem; }
+    }
+
+    public int PendingWrites
+    {
+        get { lock (_gate) return _dirty.Count; }
+    }
+
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. Throws when the file cannot be opened, is not a
-    /// database, fails its integrity check or does not hold a store; <see cref="OpenOrRecover"/> handles that.
+    /// Opens (or creates) the store at <paramref name="path"/>. Throws <see cref="StoreDamagedException"/> (or
+    /// SQLite's own "corrupt" and "not a database") when the file is damaged or is not our store, and the
+    /// plain I/O or SQLite error when the file or its folder cannot be used; <see cref="OpenOrRecover"/> sorts them.
     /// </summary>
     public static SqliteKeyValueStore Open(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         var full = System.IO.Path.GetFullPath(path);
-        CheckHeader(full);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = full,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // The file must really close on Dispose, so it can be reopened or set aside.
-            Pooling = false,
-            // A second copy of the game holding the write lock must not freeze a frame for long.
-            DefaultTimeout = 2,
-        }.ToString());
-        SqliteKeyValueStore? store = null;
-        try
-        {
-            connection.Open();
-            Pragma(connection, "PRAGMA quick_check", "ok");
-            Execute(connection, "PRAGMA synchronous=FULL");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            store = new SqliteKeyValueStore(full, connection);
-            store.Load();
-            // Only once the file has proved to be ours: switching the journal rewrites its header.
-            Pragma(connection, "PRAGMA journal_mode=WAL", "wal");
-            return store;
-        }
-        catch
-        {
-            if (store is not null) store.Dispose();
-            else connection.Dispose();
-            throw;
-        }
+        var (writer, rows) = SqliteStoreWriter.Open(full);
+        return new SqliteKeyValueStore(full, writer, rows, canReconnect: true, problem: null);
     }
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>, never failing: a file that cannot be opened or is damaged is
-    /// renamed <c>NAME.broken-TIMESTAMP</c> (with its journal files) and a fresh store takes its place; when no
-    /// file can be written at all, the game runs on a memory store. Both are logged.
+    /// Opens the store at <paramref name="path"/>, never failing. A file proven damaged is renamed
+    /// <c>NAME.broken-TIMESTAMP</c> (with its journal files) and a fresh store takes its place. A file that
+    /// cannot be written (full disk, read-only folder, no permission) is left alone: its values are read if
+    /// they can be, the run keeps its progress in memory, and <see cref="Problem"/> says why.
     /// </summary>
     public static IKeyValueStore OpenOrRecover(string path)
     {
+        var full = System.IO.Path.GetFullPath(path);
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            var dir = System.IO.Path.GetDirectoryName(full);
             if (dir is not null) Directory.CreateDirectory(dir);
-            return Open(path);
+            return Open(full);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6)
+        catch (Exception e) when (StoreFailure.IsDamage(e))
         {
-            // Busy or locked: another copy of the game holds the file. It is not damaged; leave it alone.
-            Log.Error($"saved state {path} is in use ({e.Message}); this run's progress will not be kept");
-            return new MemoryKeyValueStore();
+            Log.Warning($"saved state {full} is damaged ({e.Message}); setting it aside and starting fresh");
         }
-        catch (Exception e) when (IsStoreFailure(e))
+        catch (Exception e) when (StoreFailure.IsTrouble(e))
         {
-            if (!File.Exists(path))
-                return Fallback(path, e);
-            Log.Warning($"saved state {path} cannot be used ({e.Message}); setting it aside and starting fresh");
+            return Detached(full, e);
         }
-
-        string aside;
-        try
-        {
-            aside = SetAside(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fallback(path, e);
-        }
-        Log.Warning($"the damaged saved state was kept as {aside}");
 
         try
         {
-            return Open(path);
+            var aside = SqliteStoreFile.SetAside(full);
+            Log.Warning($"the damaged saved state was kept as {aside}");
+            return Open(full);
         }
-        catch (Exception e) when (IsStoreFailure(e))
+        catch (Exception e) when (StoreFailure.IsTrouble(e) || StoreFailure.IsDamage(e))
         {
-            return Fallback(path, e);
+            return Detached(full, e);
         }
     }
-
-    private static IKeyValueStore Fallback(string path, Exception e)
-    {
-        Log.Error($"cannot create the saved state {path} ({e.Message}); this run's progress will not be kept");
-        return new MemoryKeyValueStore();
-    }
-
-    private static bool IsStoreFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException;
-
-    /// <summary>Renames the file and its -wal/-shm companions to a free <c>.broken-UTC</c> name; returns it.</summary>
-    internal static string SetAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.broken-{stamp}";
-        for (var n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
-            target = $"{path}.broken-{stamp}-{n}";
-        File.Move(path, target);
-        foreach (var suffix in (string[])["-wal", "-shm"])
-            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-        return target;
-    }
-
-    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
 
     /// <summary>
-    /// Refuses a file that is plainly not a database before SQLite sees it: SQLite would otherwise treat it
-    /// as empty and delete the journal beside it, which we want to keep with the damaged file.
+    /// Reads a store without changing anything on disk: no file is created, set aside or converted. Throws
+    /// <see cref="FileNotFoundException"/> when there is none, <see cref="StoreDamagedException"/> when it is damaged.
     /// </summary>
-    private static void CheckHeader(string path)
+    public static IReadOnlyDictionary<string, object> ReadOnlySnapshot(string path)
     {
-        if (!File.Exists(path)) return;
-        Span<byte> head = stackalloc byte[16];
-        int read;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        var full = System.IO.Path.GetFullPath(path);
+        if (!File.Exists(full)) throw new FileNotFoundException($"no saved state at {full}", full);
+        var rows = SqliteStoreWriter.ReadOnly(full, createNothing: true);
+        return new SortedDictionary<string, object>(rows, StringComparer.Ordinal);
+    }
+
+    /// <summary>Whether a failure of <see cref="Open"/> or <see cref="ReadOnlySnapshot"/> proves the file damaged.</summary>
+    public static bool IsDamage(Exception e) => StoreFailure.IsDamage(e);
+
+    /// <summary>
+    /// The file cannot be written now. Its values are still read when possible, so the player sees their own
+    /// progress; only then may waiting writes go to the file later, as they then build on what it holds.
+    /// </summary>
+    private static SqliteKeyValueStore Detached(string path, Exception cause)
+    {
+        var reason = StoreFailure.Reason(cause, path);
+        Log.Error($"saved state {path} cannot be written ({cause.Message}); the file is left as it is and this run's progress is kept in memory");
+        var rows = new Dictionary<string, object>(StringComparer.Ordinal);
+        var canReconnect = true;
+        if (File.Exists(path))
         {
-            if (stream.Length == 0) return; // SQLite takes an empty file as a new database
-            read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            try
+            {
+                rows = SqliteStoreWriter.ReadOnly(path);
+            }
+            catch (Exception e) when (StoreFailure.IsTrouble(e) || StoreFailure.IsDamage(e))
+            {
+                canReconnect = false;
+                Log.Error($"saved state {path} cannot be read either ({e.Message}); this run starts from nothing and will not be saved");
+            }
         }
-        if (read < head.Length || !head.SequenceEqual(SqliteHeader))
-            throw new InvalidDataException("file is not a database");
-    }
-
-    private static void Pragma(SqliteConnection connection, string sql, string expected)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        var result = Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        if (!string.Equals(result, expected, StringComparison.OrdinalIgnoreCase))
-            throw new InvalidDataException($"{sql} gave '{result}'");
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private void Load()
-    {
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            var type = reader.GetFieldType(2);
-            if (kind == KindInt && type == typeof(long) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
-                _cache[key] = (int)reader.GetInt64(2);
-            else if (kind == KindString && type == typeof(string))
-                _cache[key] = reader.GetString(2);
-            else
-                Log.Warning($"saved key '{key}' in {Path} holds a value of an unknown kind; ignored");
-        }
+        return new SqliteKeyValueStore(path, null, rows, canReconnect, reason);
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -221,22 +145,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            Write(key, KindInt, value);
-            _cache[key] = value;
-        }
+        Put(key, value);
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        lock (_gate)
-        {
-            Write(key, KindString, value);
-            _cache[key] = value;
-        }
+        Put(key, value);
     }
 
     public bool HasKey(string key)
@@ -250,10 +166,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            if (!_cache.Remove(key)) return;
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _deleteKey.Value = key;
-            Run(_delete, key);
+            if (!_cache.Remove(key)) return;
+            _dirty[key] = null;
+            FlushLocked();
         }
     }
 
@@ -262,27 +178,63 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate) return new SortedDictionary<string, object>(_cache, StringComparer.Ordinal);
     }
 
-    private void Write(string key, int kind, object value)
+    public bool Flush()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _upsertKey.Value = key;
-        _upsertKind.Value = kind;
-        _upsertValue.SqliteType = kind == KindInt ? SqliteType.Integer : SqliteType.Text;
-        _upsertValue.Value = value;
-        Run(_upsert, key);
+        lock (_gate) return _disposed ? _dirty.Count == 0 : FlushLocked();
     }
 
-    private void Run(SqliteCommand command, string key)
+    private void Put(string key, object value)
     {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _cache[key] = value;
+            _dirty[key] = value;
+            FlushLocked();
+        }
+    }
+
+    private bool FlushLocked()
+    {
+        if (_dirty.Count == 0) return true;
+        if (_writer is null)
+        {
+            if (!_canReconnect) return false;
+            try
+            {
+                // The file took our values at start; writing the waiting ones brings it up to date.
+                _writer = SqliteStoreWriter.Open(Path).Writer;
+            }
+            catch (Exception e) when (StoreFailure.IsTrouble(e) || StoreFailure.IsDamage(e))
+            {
+                SetProblem(StoreFailure.Reason(e, Path), e);
+                return false;
+            }
+        }
         try
         {
-            command.ExecuteNonQuery();
+            _writer.Write(_dirty);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (StoreFailure.IsTrouble(e) || StoreFailure.IsDamage(e))
         {
-            // A full or vanished disk must not stop the game: the value stays in the cache for this run.
-            Log.Error($"saving '{key}' to {Path} failed: {e.Message}");
+            SetProblem(StoreFailure.Reason(e, Path), e);
+            return false;
         }
+        var written = _dirty.Count;
+        _dirty.Clear();
+        if (_problem is not null)
+        {
+            _problem = null;
+            Log.Info($"saving to {Path} works again; {written} waiting change(s) written");
+        }
+        return true;
+    }
+
+    private void SetProblem(string reason, Exception e)
+    {
+        if (_problem is not null) return; // said once for as long as writes keep failing
+        _problem = reason;
+        Log.Error($"saving to {Path} failed ({e.Message}); {_dirty.Count} change(s) kept in memory and retried");
     }
 
     public void Dispose()
@@ -290,10 +242,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             if (_disposed) return;
+            if (!FlushLocked())
+                Log.Error($"{_dirty.Count} change(s) to the saved state could not be written to {Path} ({_problem}) and are lost: {string.Join(", ", _dirty.Keys)}");
             _disposed = true;
-            _upsert.Dispose();
-            _delete.Dispose();
-            _connection.Dispose();
+            _writer?.Dispose();
+            _writer = null;
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class UiEvent(Component? owner = null)
         foreach (var l in list)
         {
             try { l(); }
-            catch (Exception e) when (owner is not null) { GameEngine.ReportException(owner, e); }
+            catch (Exception e) { UiEventFailure.Report(owner, e); }
         }
     }
 }
@@ -54,7 +54,16 @@ public sealed class UiEvent<T>(Component? owner = null)
         foreach (var l in list)
         {
             try { l(value); }
-            catch (Exception e) when (owner is not null) { GameEngine.ReportException(owner, e); }
+            catch (Exception e) { UiEventFailure.Report(owner, e); }
         }
+    }
+}
+
+internal static class UiEventFailure
+{
+    public static void Report(Component? owner, Exception e)
+    {
+        if (owner is not null) GameEngine.ReportException(owner, e);
+        else GameEngine.ReportException("UI event", e);
     }
 }

@@ -15,10 +15,7 @@ public static class AutoplayCommands
         commands.Add(ScriptHost.AutoplayCommand, "autoplay N", "from wherever the game is, play missions 1..N through the menus (three tries each)", static a =>
         {
             a.Expect(1, 1);
-            return new CampaignStep(a.Integer(0, 1, MissionCount));
+            return new CampaignStep(a.Integer(0, 1, Missions.Count));
         });
     }
-
-    /// <summary>The missions the menu lists.</summary>
-    public const int MissionCount = 12;
 }

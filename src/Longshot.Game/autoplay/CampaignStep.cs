@@ -27,7 +27,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
     private float _playStart;
     private int _coinsBefore;
     private Sum _sum;
-    private bool _leaveByNext;
     private int _loadsSeen;
     private string _lastWhy = "";
 
@@ -60,6 +59,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
     public override bool Tick(ScriptContext ctx)
     {
         _tap.Tick(ctx);
+        if (_phase != Phase.Play && _tap.AdvertUp(ctx)) return false;
         switch (_phase)
         {
             case Phase.Navigate:
@@ -149,7 +149,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
         var stuck = !player.Finished && player.SinceProgress(ctx) > StuckAfter;
         if (!player.Finished && !stuck) return false;
         _tries++;
-        var won = !stuck && UIcontrol.Obj.Alive() && UIcontrol.Obj!.Nextbuttontext?.Value == "NEXT";
+        var won = !stuck && UIcontrol.Obj.Alive() && UIcontrol.Obj.Nextbuttontext?.Value == "NEXT";
         _sum.Seconds += ctx.Now - _playStart;
         _sum.Kills += UIcontrol.Noofenemieskilled;
         _sum.HeadShots += UIcontrol.Noofheadshots;
@@ -160,7 +160,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
 
         if (!won && _tries < Tries)
         {
-            _leaveByNext = false;
             if (stuck)
             {
                 // No result page to retry from: home through the pause page, then to the mission again.
@@ -192,7 +191,6 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             ctx.Engine.Scenes.SceneLoaded -= OnLoaded;
             return true;
         }
-        _leaveByNext = true;
         EnterLeave(ctx);
         return false;
     }
@@ -224,6 +222,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             return;
         }
         if (ctx.Now - _phaseSince > 30f) throw ScriptFailure.Expectation($"the result page of mission {_mission} did not lead on ({_lastWhy})");
-        Try(ctx, _leaveByNext ? "ResultPage/NextButton" : "ResultPage/RetryButton");
+        // The page's main button reads NEXT after a win and RETRY after a loss (the only RETRY a lost page shows).
+        Try(ctx, "ResultPage/NextButton");
     }
 }

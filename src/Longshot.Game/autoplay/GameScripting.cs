@@ -35,8 +35,8 @@ public static class GameScripting
                 Log.Warning($"report: {e.Message}");
             }
         }
-        AdManager.PageReported += OnPage;
-        host.Disposing += () => AdManager.PageReported -= OnPage;
+        PageEvents.Reported += OnPage;
+        host.Disposing += () => PageEvents.Reported -= OnPage;
         return host;
     }
 }

@@ -17,11 +17,11 @@ internal sealed partial class MissionPlayer
         var hud = UIcontrol.Obj;
         if (hud.Alive())
         {
-            foreach (var agent in hud!.AllAIagents)
+            foreach (var agent in hud.AllAIagents)
                 if (agent.Alive() && agent.GameObject.ActiveInHierarchy && !agent.IsDead && !agent.Awaitingfinalbullet)
                     _targets.Add(MissionTarget.Of(agent.GameObject, _scratch));
         }
-        if (SetChoppersetup.Obj.Alive() && SetChoppersetup.Obj!.Chopperobj is { } chopper && !chopper.IsDestroyed &&
+        if (SetChoppersetup.Obj.Alive() && SetChoppersetup.Obj.Chopperobj is { } chopper && !chopper.IsDestroyed &&
             chopper.ActiveInHierarchy && chopper.GetComponent<Choppergun>() is { Isdead: false })
             _targets.Add(MissionTarget.Of(chopper, _scratch));
     }

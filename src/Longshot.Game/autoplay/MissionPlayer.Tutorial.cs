@@ -14,7 +14,7 @@ internal sealed partial class MissionPlayer
             case 0:
                 // Any drag of the view will do.
                 var look = CameraControllesAssaults.myScript;
-                if (look.Alive()) _look.TurnTowards(ctx, look!, new Vector2(look!.rotationX + 30f, look.rotationY), 0.1f);
+                if (look.Alive()) _look.TurnTowards(ctx, look, new Vector2(look.rotationX + 30f, look.rotationY), 0.1f);
                 break;
             case 1:
                 _look.Lift(ctx);

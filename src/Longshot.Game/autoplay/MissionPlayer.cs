@@ -66,20 +66,25 @@ internal sealed partial class MissionPlayer
             _kills = UIcontrol.Noofenemieskilled;
         }
         _tap.Tick(ctx);
+        if (_tap.AdvertUp(ctx))
+        {
+            ReleaseAll(ctx);
+            return;
+        }
         LiftFire(ctx);
         if (_releaseReload) { ctx.KeyUp(Key.R); _releaseReload = false; }
 
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) { ReleaseAll(ctx); return; }
-        if (hud!.Levelcompleteset is { ActiveInHierarchy: true })
+        if (hud.Levelcompleteset is { ActiveInHierarchy: true })
         {
             Finished = true;
             ReleaseAll(ctx);
             return;
         }
         var player = playercontroller.Obj;
-        if (player.Alive() && player!.IsDead && !_wasDead) Tally.Deaths++;
-        _wasDead = player.Alive() && player!.IsDead;
+        if (player.Alive() && player.IsDead && !_wasDead) Tally.Deaths++;
+        _wasDead = player.Alive() && player.IsDead;
 
         if (hud.Isresumepageopened || hud.Resumepageset is { ActiveInHierarchy: true })
         {
@@ -95,12 +100,12 @@ internal sealed partial class MissionPlayer
             _tap.TapAtMostEvery(ctx, "PausePage/ResumeButton", 0.5f);
             return;
         }
-        if (hud.PreLcPage is { ActiveInHierarchy: true } || !player.Alive() || player!.Finalbulletnow || player.IsDead || ControlsHidden(hud))
+        if (hud.PreLcPage is { ActiveInHierarchy: true } || !player.Alive() || player.Finalbulletnow || player.IsDead || ControlsHidden(hud))
         {
             ReleaseAll(ctx);
             return;
         }
-        if (Tutorial.Obj.Alive() && Tutorial.Obj!.GameObject.ActiveInHierarchy && Tutorial.Obj.count < 8)
+        if (Tutorial.Obj.Alive() && Tutorial.Obj.GameObject.ActiveInHierarchy && Tutorial.Obj.count < 8)
         {
             PlayTutorial(ctx, Tutorial.Obj);
             return;
@@ -144,7 +149,7 @@ internal sealed partial class MissionPlayer
         }
 
         var t = target.Value;
-        var parent = look!.Transform.Parent?.Rotation ?? Quaternion.Identity;
+        var parent = look.Transform.Parent?.Rotation ?? Quaternion.Identity;
         var want = LookAim.AnglesTo(eye.Position, t.AimPoint, parent, look.rotationX);
         var scoped = UIcontrol.Enablezoom;
         _look.TurnTowards(ctx, look, want + Lead(t, want, dt), scoped ? 0.02f : 0.3f);
@@ -162,9 +167,9 @@ internal sealed partial class MissionPlayer
         _move.Stop(ctx);
 
         var off = LookAim.AngleOff(eye.Position, eye.Forward, t.AimPoint);
-        var gunReady = gun.Alive() && gun!.canaim && !gun.isreloading;
+        var gunReady = gun.Alive() && gun.canaim && !gun.isreloading;
         if (!scoped && off < ScopeInWithin && gunReady) _tap.TapAtMostEvery(ctx, ZoomButton, 0.5f);
-        if (scoped && gun.Alive() && gun!.isreloading) return;
+        if (scoped && gun.Alive() && gun.isreloading) return;
 
         if (OnTarget(eye, t, out var head))
         {
@@ -212,7 +217,7 @@ internal sealed partial class MissionPlayer
         if (_eyeOf != look || !_eye.Alive())
         {
             _eyeOf = look;
-            _eye = look!.GameObject.GetComponentInChildren<raycastfire>()?.Transform ?? look.Transform;
+            _eye = look.GameObject.GetComponentInChildren<raycastfire>()?.Transform ?? look.Transform;
         }
         return _eye;
     }
@@ -246,7 +251,7 @@ internal sealed partial class MissionPlayer
 
     private void ReloadInALull(ScriptContext ctx, genericShooter? gun)
     {
-        if (!gun.Alive() || !gun!.CanReloadByHand || gun.currentammo > gun.ammoToReload / 2) return;
+        if (!gun.Alive() || !gun.CanReloadByHand || gun.currentammo > gun.ammoToReload / 2) return;
         if (UIcontrol.Enablezoom) return;
         ctx.KeyDown(Key.R);
         _releaseReload = true;

@@ -3,9 +3,9 @@ namespace Longshot.Game;
 /// <summary>The figures of one mission played once: what the report and the autoplay lines print.</summary>
 internal sealed record MissionRun(int Mission, bool Won, float Seconds, int Kills, int HeadShots, int Deaths, int Shots, int CoinsBefore, int CoinsAfter, int UnlockedAfter)
 {
-    public static int Coins() => GamePrefs.GetInt(SavedKeys.Totalcash, 0);
+    public static int Coins() => SavedKeys.Totalcash.Get();
 
-    public static int Unlocked() => GamePrefs.GetInt(SavedKeys.Totalmissionsunlocked, 1);
+    public static int Unlocked() => SavedKeys.Totalmissionsunlocked.Get();
 
     public (string, object?)[] Fields() =>
     [

@@ -47,7 +47,7 @@ internal sealed class PlayMissionStep(float timeout) : ScriptStep
                 throw ScriptFailure.Expectation($"mission {_mission} had no result after {timeout:0} s ({UIcontrol.Noofenemieskilled} of {UIcontrol.Leveltarget} targets down)");
             return false;
         }
-        var won = UIcontrol.Obj.Alive() && UIcontrol.Obj!.Nextbuttontext?.Value == "NEXT";
+        var won = UIcontrol.Obj.Alive() && UIcontrol.Obj.Nextbuttontext?.Value == "NEXT";
         Result = new MissionRun(_mission, won, ctx.Now - _started, UIcontrol.Noofenemieskilled, UIcontrol.Noofheadshots,
             _player.Tally.Deaths, _player.Tally.Shots, _coins, MissionRun.Coins(), MissionRun.Unlocked());
         ctx.Report.Write("mission", Result.Fields());

@@ -39,6 +39,17 @@ internal sealed class TapHand
     public bool TapAtMostEvery(ScriptContext ctx, string path, float seconds) =>
         (Last != path || ctx.Now - LastAt >= seconds) && Tap(ctx, path);
 
+    /// <summary>
+    /// True while a full-screen advertisement covers the game: nothing else can be pressed. It is closed as a
+    /// player would: an interstitial once its close appears, a rewarded video only once it has paid.
+    /// </summary>
+    public bool AdvertUp(ScriptContext ctx)
+    {
+        if (SimulatedAdOverlay.Current is not { IsShowing: true } overlay || !overlay.Alive()) return false;
+        if (overlay.CanCloseWithoutLoss) TapAtMostEvery(ctx, "SimulatedAd/AdCloseButton", 0.5f);
+        return true;
+    }
+
     public static bool CanPress(ScriptContext ctx, string path, out System.Numerics.Vector2 at) =>
         UiPath.TryPressPoint(ctx.Engine, path, out at, out _);
 

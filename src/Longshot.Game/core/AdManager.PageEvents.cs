@@ -5,14 +5,15 @@ namespace Longshot.Game;
 // Page events: every page reports itself here, and the manager decides which ads, popups and analytics follow.
 public partial class AdManager
 {
-    /// <summary>Hears every page event as it is reported (the scripted-run report); no game logic depends on it.</summary>
-    public static event Action<PageType, int, int>? PageReported;
+    /// <summary>Reports a page through the hub: the manager's own actions below, the analytics and the report follow.</summary>
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) => PageEvents.Report(CurrentPage, LvlNo, score);
 
-    /// <summary>The one call every page makes when it comes up (see the slot table of each page below).</summary>
-    public void RunActions(PageType CurrentPage, int LvlNo, int score)
+    /// <summary>What the manager does for each page (see the slot table of each page below). Only the manager of the
+    /// scene loaded last acts.</summary>
+    private void RunPageActions(PageType CurrentPage, int LvlNo, int score)
     {
+        if (instance != this) return;
         CurrentLvlNo = LvlNo;
-        PageReported?.Invoke(CurrentPage, LvlNo, score);
         Log.Info(" GameAction Type=" + CurrentPage + "::Lvlno=" + LvlNo);
         switch (CurrentPage)
         {
@@ -72,7 +73,6 @@ public partial class AdManager
         }
         if (SceneManager.GetActiveScene().BuildIndex == GameScenes.MenuIndex && !IsMenuAdOpened && !CheckedReopenPopups)
             CheckedReopenPopups = true;
-        GameAnalyticsController.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
     }
 
     /// <summary>Menu, mission selection and in game: pre-load, rewarded pre-load, then the delayed show.</summary>
@@ -99,16 +99,16 @@ public partial class AdManager
     }
 
     /// <summary>The value read is the number of this visit (1 for the first); the stored one is the next.</summary>
-    private void VisitCounter(string key)
+    private void VisitCounter(IntKey key)
     {
-        PageNavigateCount = GamePrefs.GetInt(key, 1);
-        GamePrefs.SetInt(key, PageNavigateCount + 1);
+        PageNavigateCount = key.Get();
+        key.Set(PageNavigateCount + 1);
     }
 
     /// <summary>Rate offer after a level listed for it, while the game is unrated and a network is there.</summary>
     public bool CheckAndDisplayPopUp(int LvlNo)
     {
-        if (!isWifi_OR_Data_Availble() || !RatingPopInLevels.Contains(LvlNo) || GamePrefs.GetString(SavedKeys.IsRated, "false") != "false")
+        if (!isWifi_OR_Data_Availble() || !RatingPopInLevels.Contains(LvlNo) || SavedKeys.IsRated.Get() != "false")
             return false;
         Invoke("ShowRatePopUp", PopUpDelayTime);
         return true;
@@ -119,22 +119,34 @@ public partial class AdManager
         if (!isWifi_OR_Data_Availble()) return;
         if (GiftPopInLevels.Contains(CurrentLvlNo))
         {
-            GiftBoxPopUp.instance?.Open();
+            if (GiftBoxPopUp.instance is { } gift && gift.Alive()) gift.Open();
             return;
         }
-        if (WatchToUnlockPopList_LC.Contains(CurrentLvlNo) && GamePrefs.GetInt(SavedKeys.UpgradeSingleItemWatch, 0) == 0)
-            WatchToUnlockPopUp.instance?.Open();
+        if (WatchToUnlockPopList_LC.Contains(CurrentLvlNo) && SavedKeys.UpgradeSingleItemWatch.Get() == 0)
+            OpenWatchToUnlock();
     }
 
     public void CheckAndDisplayLFpopUp()
     {
         if (!isWifi_OR_Data_Availble()) return;
-        if (WatchToUnlockPopList_LF.Contains(CurrentLvlNo)) WatchToUnlockPopUp.instance?.Open();
+        if (WatchToUnlockPopList_LF.Contains(CurrentLvlNo)) OpenWatchToUnlock();
+    }
+
+    // Popups live in scenes that come and go; a page destroyed with its scene is skipped, never opened.
+    private static void OpenWatchToUnlock()
+    {
+        if (WatchToUnlockPopUp.instance is { } page && page.Alive()) page.Open();
     }
 
     public void CheckNDisplayReopenPopups() => CheckedReopenPopups = true;
 
-    public void ShowRatePopUp() => RatePage.instance?.Open();
+    public void ShowRatePopUp()
+    {
+        if (RatePage.instance is { } page && page.Alive()) page.Open();
+    }
 
-    public void ShowSharePopUp() => SharePage.instance?.Open();
+    public void ShowSharePopUp()
+    {
+        if (SharePage.instance is { } page && page.Alive()) page.Open();
+    }
 }

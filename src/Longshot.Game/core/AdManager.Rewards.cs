@@ -6,6 +6,12 @@ namespace Longshot.Game;
 // The end of every rewarded video, and coins paid after a delay.
 public partial class AdManager
 {
+    /// <summary>
+    /// A rewarded video can be shown now: a network has one loaded. Until one has, a button that asks for a video
+    /// tells the player none is available instead of doing nothing.
+    /// </summary>
+    public bool IsRewardVideoReady => AdController.instance is { } ads && ads.IsRewardVideoReady;
+
     /// <summary>Exactly one of the registered callback (used once) or the fallback runs for each ended video.</summary>
     public void VideoWatchedSuccessfully(bool isRewarded)
     {

@@ -45,10 +45,10 @@ public partial class AdManager
     public void InstagramFollow(int rewardCoins) => Follow(MakerLinks.InstagramPage, SavedKeys.InstagramUsed, rewardCoins);
 
     /// <summary>Paid on the press: nothing can tell whether the player really followed.</summary>
-    private void Follow(string page, string usedKey, int rewardCoins)
+    private void Follow(string page, TextKey usedKey, int rewardCoins)
     {
         GamePlatform.OpenUrl(page);
-        GamePrefs.SetTrue(usedKey);
+        usedKey.SetTrue();
         if (rewardCoins > 0) StartRoutine(AddCoinsWithDelay(2f, rewardCoins, RewardDescType.Sharing));
     }
 

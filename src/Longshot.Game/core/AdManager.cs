@@ -13,7 +13,7 @@ public partial class AdManager : Behaviour
     public GameObject? Loading;
     public GameCategory Game_Category = GameCategory.Driving;
     public float menuOtherAdDelay = 1f;
-    public string AllCommonUrl = MakerLinks.ConfigFolder + MakerLinks.AllCommonFile;
+    public string AllCommonUrl = ConfigAddresses.AllCommonUrl;
     public List<int> RatingPopInLevels = [];
     public List<int> SharingPopInLevels = [];
     public List<int> GiftPopInLevels = [];
@@ -61,11 +61,14 @@ public partial class AdManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        PageEvents.Reported += RunPageActions;
         EnableDebugs = false;
         LastAdShownTime = -AdDelay;
-        MenuAdUrl = MakerLinks.PromotionDocument(Game_Category);
+        MenuAdUrl = ConfigAddresses.PromotionDocument(Game_Category);
         InitValues();
     }
+
+    protected override void OnDestroy() => PageEvents.Reported -= RunPageActions;
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
 
@@ -77,8 +80,8 @@ public partial class AdManager : Behaviour
         Loading?.SetActive(true);
         DisableParticlesCamera();
         LoadFirstScene();
-        SessionCount = GamePrefs.GetInt(SavedKeys.SessionCount, 0);
-        GamePrefs.SetInt(SavedKeys.SessionCount, SessionCount + 1);
+        SessionCount = SavedKeys.SessionCount.Get();
+        SavedKeys.SessionCount.Set(SessionCount + 1);
         Name = "AdManager";
         SetInitialAdIndex(false);
         CheckedReopenPopups = false;
@@ -102,9 +105,9 @@ public partial class AdManager : Behaviour
     {
         Log.Info("LoadFirstscene");
         Loading?.SetActive(false);
-        if (!GamePrefs.HasKey(SavedKeys.IsGotWelcomeGift))
+        if (!SavedKeys.IsGotWelcomeGift.Exists())
         {
-            GamePrefs.SetTrue(SavedKeys.IsGotWelcomeGift);
+            SavedKeys.IsGotWelcomeGift.SetTrue();
             if (WelcomePageHandler.instance is { } welcome && welcome.Alive())
             {
                 welcome.Open();
@@ -186,6 +189,6 @@ public partial class AdManager : Behaviour
     internal static void ResetStatics()
     {
         instance = null;
-        PageReported = null;
+        AdCallMade = null;
     }
 }

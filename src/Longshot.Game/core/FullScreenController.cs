@@ -10,7 +10,7 @@ public class FullScreenController : Behaviour
 {
     protected override void Awake()
     {
-        if (GamePrefs.GetInt(SavedKeys.EnableFullScreen, 0) != 0) return;
+        if (SavedKeys.EnableFullScreen.Get() != 0) return;
         GamePlatform.FullScreen.SetFullScreen(false);
         Invoke("ShowFullScreen", 1f);
     }
@@ -18,7 +18,7 @@ public class FullScreenController : Behaviour
     public void ShowFullScreen()
     {
         GamePlatform.FullScreen.SetFullScreen(true);
-        GamePrefs.SetInt(SavedKeys.EnableFullScreen, 1);
+        SavedKeys.EnableFullScreen.Set(1);
         GameSettings.Set(GameSettings.WindowMode, 1);
     }
 }

@@ -3,14 +3,25 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>Turns page events into progression events of the analytics service.</summary>
+/// <summary>Turns page events (it listens to the hub) into progression events of the analytics service.</summary>
 public class GameAnalyticsController : Behaviour
 {
     public static GameAnalyticsController? Instance;
 
     private IAnalyticsClient? _client;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        PageEvents.Reported += OnPage;
+    }
+
+    protected override void OnDestroy() => PageEvents.Reported -= OnPage;
+
+    private void OnPage(PageType page, int level, int score)
+    {
+        if (Instance == this) SetGameAnalyticsEvent(page, level, score);
+    }
 
     protected override void Start() => EnsureClient();
 

@@ -6,9 +6,10 @@ namespace Longshot.Game;
 /// <summary>The saved state as one JSON object, keys sorted (the host's <c>--dump-prefs</c>).</summary>
 public static class PrefsDump
 {
-    public static string ToJson(IKeyValueStore store)
+    public static string ToJson(IKeyValueStore store) => ToJson(store.Snapshot());
+
+    public static string ToJson(IReadOnlyDictionary<string, object> snapshot)
     {
-        var snapshot = store.Snapshot();
         var keys = new List<string>(snapshot.Keys);
         keys.Sort(StringComparer.Ordinal);
         using var buffer = new MemoryStream();

@@ -16,7 +16,7 @@ public class RateBtnHandler : Behaviour
     protected override void Start()
     {
         if (Btn is not { } button) return;
-        if (GamePrefs.GetString(SavedKeys.IsRated, "false") == "true")
+        if (SavedKeys.IsRated.Get() == "true")
         {
             button.Interactable = false;
             return;

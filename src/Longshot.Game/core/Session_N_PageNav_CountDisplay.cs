@@ -16,7 +16,7 @@ public class Session_N_PageNav_CountDisplay : Behaviour
         if (GetComponent<Text>() is not { } text) return;
         if (isSessionNavteCount)
         {
-            text.Value = "SessionCount=" + GamePrefs.GetInt(SavedKeys.SessionCount, 1).ToString(CultureInfo.InvariantCulture);
+            text.Value = "SessionCount=" + SavedKeys.SessionCount.Get(1).ToString(CultureInfo.InvariantCulture);
             return;
         }
         var key = pageType switch
@@ -27,6 +27,6 @@ public class Session_N_PageNav_CountDisplay : Behaviour
             _ => null,
         };
         if (key is null) return;
-        text.Value = "PageNavigationCount=" + GamePrefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture);
+        text.Value = "PageNavigationCount=" + key.Get(0).ToString(CultureInfo.InvariantCulture);
     }
 }

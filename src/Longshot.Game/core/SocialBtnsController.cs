@@ -25,7 +25,7 @@ public class SocialBtnsController : Behaviour
     public int BtnType;
     public bool IsFoundPossibility;
 
-    private static readonly string[] UsedKeys =
+    private static readonly TextKey[] UsedKeys =
         [SavedKeys.FacebookUsed, SavedKeys.YoutubeUsed, SavedKeys.TwitterUsed, SavedKeys.InstagramUsed];
 
     protected override void Awake() => instance = this;
@@ -37,7 +37,7 @@ public class SocialBtnsController : Behaviour
         SetCoins(YoutubeCoinsTxt, YoutubeRewardCoins);
         SetCoins(TwitterCoinsTxt, TwitterRewardCoins);
         SetCoins(InstagramCoinsTxt, InstagramRewardCoins);
-        BtnType = GamePrefs.GetInt(SavedKeys.ScocialBtnType, 0);
+        BtnType = SavedKeys.ScocialBtnType.Get();
         HideAll();
         SearchButton();
     }
@@ -55,18 +55,18 @@ public class SocialBtnsController : Behaviour
             HideAll();
             IsFoundPossibility = false;
             if (!AnyUnfollowed()) return;
-            BtnType = GamePrefs.GetInt(SavedKeys.ScocialBtnType, 0);
-            if (BtnType is >= 0 and <= 3 && GamePrefs.GetString(UsedKeys[BtnType], "false") == "false")
+            BtnType = SavedKeys.ScocialBtnType.Get();
+            if (BtnType is >= 0 and <= 3 && UsedKeys[BtnType].Get() == "false")
             {
                 Button(BtnType)?.SetActive(true);
                 IsFoundPossibility = true;
                 BtnType++;
-                GamePrefs.SetInt(SavedKeys.ScocialBtnType, BtnType);
+                SavedKeys.ScocialBtnType.Set(BtnType);
                 return;
             }
             BtnType++;
             if (BtnType is < 0 or > 3) BtnType = 0;
-            GamePrefs.SetInt(SavedKeys.ScocialBtnType, BtnType);
+            SavedKeys.ScocialBtnType.Set(BtnType);
         }
     }
 
@@ -87,7 +87,7 @@ public class SocialBtnsController : Behaviour
     private static bool AnyUnfollowed()
     {
         foreach (var key in UsedKeys)
-            if (GamePrefs.GetString(key, "false") == "false") return true;
+            if (key.Get() == "false") return true;
         return false;
     }
 

@@ -2,10 +2,19 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>The day/night popup: four choices (day or night, one-way or two-way), each leading to the weapons page.</summary>
+/// <summary>The hour chosen on the day/night page for the next mission; Any lets the mission keep its own weather.</summary>
+public enum DayNight { Any, Day, Night }
+
+/// <summary>
+/// The day/night popup: four choices (day or night, one-way or two-way), each leading to the weapons page. The
+/// hour chosen sets the light of the mission that follows (day: a daylight preset; night: the night preset).
+/// </summary>
 public sealed class Daynightmodeselection : Behaviour
 {
     public static Daynightmodeselection? Obj;
+
+    /// <summary>The hour of the next mission; cleared where the path flags are (the mode page, a mission chosen from the list).</summary>
+    public static DayNight Chosen;
 
     public PanelAnimator? Setanim;
     public GameObject? Daymodeoneway;
@@ -13,7 +22,11 @@ public sealed class Daynightmodeselection : Behaviour
     public GameObject? Nightmodeoneway;
     public GameObject? Nightmodetwoway;
 
-    internal static void ResetStatics() => Obj = null;
+    internal static void ResetStatics()
+    {
+        Obj = null;
+        Chosen = DayNight.Any;
+    }
 
     protected override void Awake()
     {
@@ -48,7 +61,7 @@ public sealed class Daynightmodeselection : Behaviour
 
     private void Choose(bool status)
     {
-        _ = status;
+        Chosen = status ? DayNight.Day : DayNight.Night;
         Menupage.IsFromDayNightmodepage = true;
         DaynightpopDown();
         PageMechanics.HandTo(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));

@@ -50,7 +50,7 @@ public sealed class Menupage : Behaviour
         Selectionaudiosource?.Play();
         Loadingset?.SetActive(false);
         SelectionMusic(false);
-        PageEvents.Report(PageEvents.Page.Menu, 1);
+        PageEvents.Report(PageType.Menu, 1);
     }
 
     public void Menupageup()
@@ -87,23 +87,29 @@ public sealed class Menupage : Behaviour
     /// <summary>The settings popup opens over the menu, which stays.</summary>
     public void ShowSettingsnow()
     {
-        if (Settingspage.Obj.Alive()) Settingspage.Obj!.Invoke(nameof(Settingspage.Settingsup), 0f);
+        if (Settingspage.Obj.Alive()) Settingspage.Obj.Invoke(nameof(Settingspage.Settingsup), 0f);
         Playbuttonsound();
     }
 
-    public void Showachievements() => PageEvents.ShowAchievements();
+    public void Showachievements()
+    {
+        if (AdManager.instance.Alive()) AdManager.instance.ShowAchievements();
+    }
 
-    public void Showleaderboard() => PageEvents.ShowLeaderBoards();
+    public void Showleaderboard()
+    {
+        if (AdManager.instance.Alive()) AdManager.instance.ShowLeaderBoards();
+    }
 
     public static void Playbuttonsound()
     {
-        if (Obj.Alive()) Obj!.Butttonsound?.Play();
+        if (Obj.Alive()) Obj.Butttonsound?.Play();
     }
 
     /// <summary>Activates the fade object; one that is still fading starts again.</summary>
     public static void Showfadeobj()
     {
-        if (!Obj.Alive() || Obj!.Fadeobj is not { } fade) return;
+        if (!Obj.Alive() || Obj.Fadeobj is not { } fade) return;
         fade.SetActive(false);
         fade.SetActive(true);
     }

@@ -30,7 +30,7 @@ public sealed class Missionselectionpage : Behaviour
         PageMechanics.Show(this, Setanim);
         CheckAllLevels();
         menu?.SelectionMusic(true);
-        PageEvents.Report(PageEvents.Page.LvlSelection, UIcontrol.Levelselected);
+        PageEvents.Report(PageType.LvlSelection, UIcontrol.Levelselected);
     }
 
     public void MissionselectionDown()
@@ -50,7 +50,7 @@ public sealed class Missionselectionpage : Behaviour
         {
             Totallocks[i]?.SetActive(true);
             if (i < Totalunlocks.Count) Totalunlocks[i]?.SetActive(false);
-            if (i < GamePrefs.GetInt(Upgradepage.Totalmissionsunlocked, 1))
+            if (i < SavedKeys.Totalmissionsunlocked.Get())
             {
                 Totallocks[i]?.SetActive(false);
                 if (i < Totalunlocks.Count) Totalunlocks[i]?.SetActive(true);
@@ -61,14 +61,29 @@ public sealed class Missionselectionpage : Behaviour
     /// <summary>Mission button <paramref name="Number"/> (from 0): plays mission Number + 1 when it is open.</summary>
     public void Challengeclicked(int Number)
     {
-        if (Number >= 0 && Number < GamePrefs.GetInt(Upgradepage.Totalmissionsunlocked, 1))
+        if (Number >= 0 && Number < SavedKeys.Totalmissionsunlocked.Get())
         {
             UIcontrol.Levelselected = Number + 1;
             Menupage.IsFromChallengespage = true;
+            // A mission picked from the list plays in its own weather.
+            Daynightmodeselection.Chosen = DayNight.Any;
             MissionselectionDown();
             PageMechanics.HandTo(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
         }
+        else if (Number >= 0 && Number < Missions.Count)
+        {
+            GameToast.Show(LockedMessage(Number + 1, SavedKeys.Totalmissionsunlocked.Get()));
+        }
         Menupage.Playbuttonsound();
+    }
+
+    /// <summary>How a locked mission opens: missions open one at a time, each by winning the one before.</summary>
+    internal static string LockedMessage(int mission, int unlocked)
+    {
+        var title = Missions.All[mission - 1].Title.ToUpperInvariant();
+        return mission == unlocked + 1
+            ? $"{title} is locked: win mission {unlocked} to open it"
+            : $"{title} is locked: win missions {unlocked} to {mission - 1} to open it";
     }
 
     public void ShowUpgradepage()

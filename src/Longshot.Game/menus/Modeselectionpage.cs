@@ -26,6 +26,7 @@ public sealed class Modeselectionpage : Behaviour
         Menupage.IsFromChallengespage = false;
         Menupage.IsFromDayNightmodepage = false;
         Menupage.IsMultiplayer = false;
+        Daynightmodeselection.Chosen = DayNight.Any;
     }
 
     public void ModeselectionDown()

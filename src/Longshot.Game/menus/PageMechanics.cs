@@ -33,6 +33,6 @@ internal static class PageMechanics
     /// <summary>A delayed call by name of the next page's show operation; a page missing from the scene is skipped.</summary>
     internal static void HandTo(Behaviour? next, string showOperation)
     {
-        if (next.Alive()) next!.Invoke(showOperation, HandOver);
+        if (next.Alive()) next.Invoke(showOperation, HandOver);
     }
 }

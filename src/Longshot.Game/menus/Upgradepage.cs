@@ -19,13 +19,13 @@ public sealed class Upgradepage : Behaviour
     }
 
     public static Upgradepage? Obj;
-    public static readonly string Gunsunlocked = SavedKeys.Gunsunlocked;
-    public static readonly string Totalcash = SavedKeys.Totalcash;
-    public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked;
+    public static readonly string Gunsunlocked = SavedKeys.Gunsunlocked.Name;
+    public static readonly string Totalcash = SavedKeys.Totalcash.Name;
+    public static readonly string Totalmissionsunlocked = SavedKeys.Totalmissionsunlocked.Name;
     public static int Gunindexvalue = 0;
 
-    /// <summary>The page is laid out for 20 guns: the next arrow dims from this index on.</summary>
-    private const int LastGunOnPage = 19;
+    /// <summary>The last gun of the table: the next arrow dims from this index on.</summary>
+    private static int LastGunOnPage => Guns.Count - 1;
 
     public PanelAnimator? Setanim;
     public GameObject? Upgradecam;
@@ -34,6 +34,8 @@ public sealed class Upgradepage : Behaviour
     public GameObject? Loadingset;
     public int[] Bikescosts = [];
     public Text? _Pricetext;
+    public GameObject? Shortofcoinsset;
+    public Text? Shortofcoinstext;
     public Text? Availablecahtext;
     public GameObject? Allweapons;
     public Text? Assignpower;
@@ -53,40 +55,68 @@ public sealed class Upgradepage : Behaviour
 
     // ---- The wallet and the progression keys (no page needed) ----
 
-    /// <summary>Creates the three progression keys where missing; existing values are never touched.</summary>
+    /// <summary>
+    /// Creates the three progression keys where missing. Saved values the game never writes are mended, so a
+    /// bad file cannot lock the player out: at least one mission is open, and the starting rifle is always owned.
+    /// </summary>
     public static void Initializedata()
     {
-        if (!GamePrefs.HasKey(Gunsunlocked)) GamePrefs.SetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
-        if (!GamePrefs.HasKey(Totalcash)) GamePrefs.SetInt(Totalcash, 0);
-        if (!GamePrefs.HasKey(Totalmissionsunlocked)) GamePrefs.SetInt(Totalmissionsunlocked, 1);
+        if (!SavedKeys.Gunsunlocked.Exists()) SavedKeys.Gunsunlocked.Set(SavedKeys.GunsOwnedAtStart);
+        if (!SavedKeys.Totalcash.Exists()) SavedKeys.Totalcash.Set(0);
+        if (!SavedKeys.Totalmissionsunlocked.Exists()) SavedKeys.Totalmissionsunlocked.Set(1);
+
+        var missions = SavedKeys.Totalmissionsunlocked.Get();
+        if (missions < 1)
+        {
+            Log.Warning($"saved {Totalmissionsunlocked} was {missions}; mission 1 is opened again");
+            SavedKeys.Totalmissionsunlocked.Set(1);
+        }
+        var flags = SavedKeys.Gunsunlocked.Get();
+        var mended = MendFlags(flags);
+        if (mended != flags)
+        {
+            Log.Warning($"saved {Gunsunlocked} was '{flags}'; kept as '{mended}'");
+            SavedKeys.Gunsunlocked.Set(mended);
+        }
     }
 
-    public static int CheckCash() => GamePrefs.GetInt(Totalcash, 0);
+    /// <summary>Gun 0 owned and any character other than '0' or '1' read as not owned; an empty value is the default.</summary>
+    private static string MendFlags(string flags)
+    {
+        if (flags.Length == 0) return SavedKeys.GunsOwnedAtStart;
+        var chars = flags.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (chars[i] is not ('0' or '1')) chars[i] = '0';
+        chars[0] = '1';
+        return new string(chars);
+    }
+
+    public static int CheckCash() => SavedKeys.Totalcash.Get();
 
     /// <summary>Balance += <paramref name="Cashvalue"/>, held within the integer range so a huge credit cannot wrap
     /// the balance negative.</summary>
-    public static void Addcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() + Cashvalue));
+    public static void Addcash(int Cashvalue) => SavedKeys.Totalcash.Set(Saturate((long)CheckCash() + Cashvalue));
 
     /// <summary>Balance −= <paramref name="Cashvalue"/>. Callers check the balance first.</summary>
-    public static void Deductcash(int Cashvalue) => GamePrefs.SetInt(Totalcash, Saturate((long)CheckCash() - Cashvalue));
+    public static void Deductcash(int Cashvalue) => SavedKeys.Totalcash.Set(Saturate((long)CheckCash() - Cashvalue));
 
     /// <summary>Marks gun <paramref name="indexvalue"/> owned. A flag string too short for the index is padded with
     /// '0' rather than failing, so a damaged value cannot lose the purchase.</summary>
     public static void Unlockbikenow(int indexvalue)
     {
         if (indexvalue < 0) return;
-        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart).ToCharArray();
+        var flags = SavedKeys.Gunsunlocked.Get().ToCharArray();
         if (flags.Length <= indexvalue) Array.Resize(ref flags, indexvalue + 1);
         for (var i = 0; i < flags.Length; i++)
             if (flags[i] == '\0') flags[i] = '0';
         flags[indexvalue] = '1';
-        GamePrefs.SetString(Gunsunlocked, new string(flags));
+        SavedKeys.Gunsunlocked.Set(new string(flags));
     }
 
     /// <summary>Whether gun <paramref name="index"/> is owned; an index past the flags is not.</summary>
     public static bool IsOwned(int index)
     {
-        var flags = GamePrefs.GetString(Gunsunlocked, SavedKeys.GunsOwnedAtStart);
+        var flags = SavedKeys.Gunsunlocked.Get();
         return index >= 0 && index < flags.Length && flags[index] == '1';
     }
 
@@ -104,6 +134,7 @@ public sealed class Upgradepage : Behaviour
     public void Upgradeup()
     {
         Allweapons?.SetActive(true);
+        Shortofcoinsset?.SetActive(false);
         PageMechanics.Show(this, Setanim);
         Upgradecam?.SetActive(true);
         CheckGuns();
@@ -112,7 +143,7 @@ public sealed class Upgradepage : Behaviour
         menu?.SetBackground(menu.Upgradebg);
         menu?.Bgimage?.GameObject.SetActive(false);
         menu?.SelectionMusic(true);
-        PageEvents.Report(PageEvents.Page.Upgrade, UIcontrol.Levelselected);
+        PageEvents.Report(PageType.Upgrade, UIcontrol.Levelselected);
     }
 
     public void UpgradeDown()
@@ -128,7 +159,7 @@ public sealed class Upgradepage : Behaviour
     {
         Upgradecam?.SetActive(false);
         GameObject.SetActive(false);
-        if (Menupage.Obj.Alive()) Menupage.Obj!.Bgimage?.GameObject.SetActive(true);
+        if (Menupage.Obj.Alive()) Menupage.Obj.Bgimage?.GameObject.SetActive(true);
     }
 
     /// <summary>Shows the selected gun: play or buy button, price, figures, arrows and the showcase model.</summary>
@@ -201,6 +232,10 @@ public sealed class Upgradepage : Behaviour
             CheckGuns();
             Deductcash(Bikescosts[i]);
         }
+        else if (i >= 0 && i < Bikescosts.Length && !IsOwned(i))
+        {
+            ShowShortOfCoins(Bikescosts[i] - CheckCash());
+        }
         CheckGuns();
         CheckCashfunc();
         Menupage.Playbuttonsound();
@@ -210,6 +245,7 @@ public sealed class Upgradepage : Behaviour
     public void Playbuttonclicked()
     {
         if (!IsOwned(Gunindexvalue)) return;
+        UIcontrol.Levelselected = MissionToPlay();
         Upgradecam?.SetActive(false);
         GameObject.SetActive(false);
         Loadingset?.SetActive(true);
@@ -217,7 +253,39 @@ public sealed class Upgradepage : Behaviour
         Menupage.Playbuttonsound();
     }
 
-    public void Gotoscene() => SceneManager.LoadScene("Ingame");
+    public void Gotoscene() => SceneManager.LoadScene(GameScenes.IngameName);
+
+    /// <summary>The short-of-coins notice: a click alone would leave the player guessing why nothing was bought.</summary>
+    private void ShowShortOfCoins(int missing)
+    {
+        if (Shortofcoinstext is not null)
+            Shortofcoinstext.Value = $"You need {missing.ToString(System.Globalization.CultureInfo.InvariantCulture)} more coins for this gun.\nWin missions or visit the store.";
+        Shortofcoinsset?.SetActive(true);
+    }
+
+    public void Closeshortofcoins()
+    {
+        Shortofcoinsset?.SetActive(false);
+        Menupage.Playbuttonsound();
+    }
+
+    public void Shortofcoinsstore()
+    {
+        Shortofcoinsset?.SetActive(false);
+        ShowStorenow();
+    }
+
+    /// <summary>
+    /// The mission the play button starts: the one chosen on the mission list while it is open, otherwise the
+    /// highest open one. Quick play and the day/night page choose none, and a fresh run's mission number is not a
+    /// choice at all, so a new player is never sent into a locked mission.
+    /// </summary>
+    internal static int MissionToPlay()
+    {
+        var open = Math.Clamp(SavedKeys.Totalmissionsunlocked.Get(), 1, Missions.Count);
+        var chosen = UIcontrol.Levelselected;
+        return Menupage.IsFromChallengespage && chosen >= 1 && chosen <= open ? chosen : open;
+    }
 
     public void ShowStorenow()
     {

@@ -21,6 +21,9 @@ public static class GamePlatform
     /// <summary>The analytics client; when unset, one writing to <see cref="ProfileDir"/> is made on first use.</summary>
     public static IAnalyticsClient? Analytics { get; set; }
 
+    /// <summary>The three ad-network clients; when unset, simulated ones with the profile folder's settings are made on first use.</summary>
+    public static AdNetworkClients? AdNetworks { get; set; }
+
     /// <summary>The player's profile folder (saves, logs, analytics); null when the run keeps nothing on disk.</summary>
     public static string? ProfileDir { get; set; }
 
@@ -54,6 +57,8 @@ public static class GamePlatform
         return true;
     }
 
+    public static AdNetworkClients GetAdNetworks() => AdNetworks ??= SimulatedAdNetworks.Create(AdNetworkSettings.Load(ProfileDir));
+
     public static IAnalyticsClient GetAnalytics() =>
         Analytics ??= ProfileDir is { } dir ? new JsonLinesAnalytics(dir, WallClock) : new NoAnalytics();
 
@@ -68,6 +73,7 @@ public static class GamePlatform
         Clipboard = new NoClipboard();
         App = new EngineAppLifecycle();
         Analytics = null;
+        AdNetworks = null;
         ProfileDir = null;
         WallClock = TimeProvider.System;
         NativeClasses.Clear();

@@ -25,6 +25,11 @@ public class ExitPopUp : Behaviour
         ExitInNoNet?.SetActive(false);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) || SceneManager.GetActiveScene().BuildIndex == GameScenes.IngameIndex || Settingspage.IsCapturingKey) return;

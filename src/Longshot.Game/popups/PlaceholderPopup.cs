@@ -3,8 +3,8 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// A popup whose page arrives with the engagement popups: only what the manager reaches is here (its instance,
-/// opening and closing). No scene holds one yet, so the manager skips it.
+/// A popup the manager reaches without a page of its own: its instance, opening and closing. No scene holds one,
+/// so the manager skips it.
 /// </summary>
 public abstract class PlaceholderPopup<T> : Behaviour where T : PlaceholderPopup<T>
 {
@@ -14,6 +14,12 @@ public abstract class PlaceholderPopup<T> : Behaviour where T : PlaceholderPopup
     {
         instance = (T)this;
         GameObject.SetActive(false);
+    }
+
+    // A destroyed page must not stay reachable: the manager would open a dead object.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     public void Open() => GameObject.SetActive(true);

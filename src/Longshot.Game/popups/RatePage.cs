@@ -3,8 +3,8 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The rate popup. Only what the manager reaches is here so far (its instance, opening and closing); the page itself
-/// arrives with the engagement popups. No scene holds one yet, so the manager skips it.
+/// The rate popup: what the manager reaches (its instance, opening and closing) and the rate-success event. No
+/// scene holds one, so the manager skips it.
 /// </summary>
 public class RatePage : Behaviour
 {
@@ -17,6 +17,11 @@ public class RatePage : Behaviour
     {
         instance = this;
         GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     public void Open() => GameObject.SetActive(true);

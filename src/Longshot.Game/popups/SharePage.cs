@@ -1,6 +1,6 @@
 namespace Longshot.Game;
 
-/// <summary>The share popup (placeholder until its page is built).</summary>
+/// <summary>The share popup (no page of its own: the manager opens and closes it).</summary>
 public sealed class SharePage : PlaceholderPopup<SharePage>
 {
     internal static void ResetStatics() => instance = null;

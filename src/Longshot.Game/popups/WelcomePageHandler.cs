@@ -19,6 +19,11 @@ public class WelcomePageHandler : Behaviour
         GameObject.SetActive(false);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public void Open()
     {
         GameObject.SetActive(true);
@@ -33,7 +38,7 @@ public class WelcomePageHandler : Behaviour
 
     public void Acceptbuttonclicked()
     {
-        GamePrefs.SetTrue(SavedKeys.IsGotWelcomeGift);
+        SavedKeys.IsGotWelcomeGift.SetTrue();
         Close();
     }
 

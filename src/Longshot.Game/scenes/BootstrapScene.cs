@@ -22,14 +22,18 @@ public static class BootstrapScene
         bootCam.BackgroundColor = new Color(0.06f, 0.07f, 0.09f);
         bootCam.CullingMask = 0;
 
-        var root = new GameObject("GameManager");
+        // Built asleep, so every component wakes with its scene settings and overlays already in place.
+        var root = new GameObject("GameManager", null, active: false);
         root.AddComponent<PersistAcrossScenes>();
         var manager = root.AddComponent<AdManager>();
+        manager.Game_Category = GameCategory.Action;
         root.AddComponent<AdController>();
+        root.AddComponent<XMLReader>();
         root.AddComponent<CallbacksController>();
         root.AddComponent<GameAnalyticsController>();
         root.AddComponent<FullScreenController>();
         root.AddComponent<GameVar>();
+        root.AddComponent<SaveWatch>();
 
         var particles = new GameObject("ParticlesCamera", root.Transform);
         var pc = particles.AddComponent<Camera>();
@@ -49,5 +53,6 @@ public static class BootstrapScene
         manager.Upgrades_N_Camera = upgrades;
 
         BootstrapUi.Build(root.Transform, manager);
+        root.SetActive(true);
     }
 }

@@ -32,7 +32,7 @@ public static class BootstrapUi
         var page = ShellUi.FullScreen("Loading", canvas, new Color(0.05f, 0.06f, 0.08f));
         var t = page.Transform;
         ShellUi.Label("Title", t, "LONGSHOT", new Vector2(0, 90), new Vector2(900, 120), 84, bold: true);
-        ShellUi.Label("Tagline", t, "SNIPER MISSIONS", new Vector2(0, 18), new Vector2(600, 40), 26).Color = new Color(0.62f, 0.66f, 0.7f);
+        ShellUi.Label("Tagline", t, SceneUi.Subtitle, new Vector2(0, 18), new Vector2(600, 40), 26).Color = new Color(0.62f, 0.66f, 0.7f);
         var ring = ShellUi.Element("Spinner", t, new Vector2(0, -100), new Vector2(64, 64)).GameObject.AddComponent<Image>();
         ring.Sprite = Sprite.Ring(0.22f);
         ring.Color = new Color(0.95f, 0.7f, 0.25f);

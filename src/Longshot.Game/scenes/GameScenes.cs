@@ -2,7 +2,7 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>The game's three scenes by build index and name.</summary>
+/// <summary>The game's three scenes by build index and name: the one place code names a scene.</summary>
 public static class GameScenes
 {
     public const int BootstrapIndex = 0;

@@ -3,8 +3,7 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The game's templates ("resources" loaded by name). The app core needs none; the soldiers, the helicopter
-/// and the effects are registered here by the mission work.
+/// The game's templates ("resources" loaded by name): the soldiers, the own-model guard and the helicopter.
 /// </summary>
 public static class GameTemplates
 {

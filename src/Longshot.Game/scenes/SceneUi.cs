@@ -10,6 +10,9 @@ namespace Longshot.Game;
 /// </summary>
 internal static class SceneUi
 {
+    /// <summary>The line under the game's name, the same on the loading splash and the menu.</summary>
+    internal const string Subtitle = "SNIPER OPERATIONS";
+
     internal static readonly Vector2 Centre = new(0.5f, 0.5f);
     internal static readonly Vector2 TopLeft = new(0f, 1f);
     internal static readonly Vector2 TopRight = new(1f, 1f);

@@ -16,47 +16,39 @@ public static class GameSettings
     /// <summary>Window sizes offered, as width × height.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (1024, 576)];
 
-    public static readonly Setting Scheme = new("CtlScheme", "CONTROLS", [0, 1, 2], 0, static v => v switch
+    public static readonly Setting Scheme = new(SavedKeys.CtlScheme, "CONTROLS", [0, 1, 2], static v => v switch
     {
         1 => "TOUCH",
         2 => "GAMEPAD",
         _ => "MOUSE & KEYS",
-    }, "Control scheme: 0 mouse and keys, 1 touch, 2 gamepad (the touch scheme is the default without a window).");
+    });
 
-    public static readonly Setting MouseSensitivity = new("MouseSens", "MOUSE SENSITIVITY", MouseSteps, 40,
-        static v => (v / 1000f).ToString("0.000", CultureInfo.InvariantCulture) + "°",
-        "Mouse look in thousandths of a degree per count at the hip field of view (5-500).");
+    public static readonly Setting MouseSensitivity = new(SavedKeys.MouseSens, "MOUSE SENSITIVITY", MouseSteps,
+        static v => (v / 1000f).ToString("0.000", CultureInfo.InvariantCulture) + "°");
 
-    public static readonly Setting ScopeMultiplier = new("ScopeSens", "SCOPE SENSITIVITY", [25, 50, 75, 100, 125, 150, 200], 100,
-        static v => "× " + (v / 100f).ToString("0.00", CultureInfo.InvariantCulture),
-        "Mouse and stick look while scoped, percent of the field-of-view-scaled rate.");
+    public static readonly Setting ScopeMultiplier = new(SavedKeys.ScopeSens, "SCOPE SENSITIVITY", [25, 50, 75, 100, 125, 150, 200],
+        static v => "× " + (v / 100f).ToString("0.00", CultureInfo.InvariantCulture));
 
-    public static readonly Setting InvertY = new("InvertY", "INVERT Y", [0, 1], 0, Setting.OnOff, "Mouse and stick pitch inverted (1).");
+    public static readonly Setting InvertY = new(SavedKeys.InvertY, "INVERT Y", [0, 1], Setting.OnOff);
+    public static readonly Setting AimToggle = new(SavedKeys.AimToggle, "AIM", [0, 1], static v => v != 0 ? "TOGGLE" : "HOLD");
+    public static readonly Setting Smoothing = new(SavedKeys.LookSmooth, "LOOK SMOOTHING", [0, 1], Setting.OnOff);
 
-    public static readonly Setting AimToggle = new("AimToggle", "AIM", [0, 1], 0, static v => v != 0 ? "TOGGLE" : "HOLD",
-        "Right button / aim key: 0 aims while held, 1 toggles.");
+    public static readonly Setting PadSensitivity = new(SavedKeys.PadSens, "GAMEPAD SENSITIVITY", [60, 90, 120, 150, 180, 240, 300, 400],
+        static v => v.ToString(CultureInfo.InvariantCulture) + "°/s");
 
-    public static readonly Setting Smoothing = new("LookSmooth", "LOOK SMOOTHING", [0, 1], 0, Setting.OnOff,
-        "Mouse look eased like the touch look (1); off by default.");
+    public static readonly Setting MasterVolume = new(SavedKeys.VolMaster, "MASTER VOLUME", Levels, Setting.Percent);
+    public static readonly Setting MusicVolume = new(SavedKeys.VolMusic, "MUSIC VOLUME", Levels, Setting.Percent);
+    public static readonly Setting EffectsVolume = new(SavedKeys.VolEffects, "EFFECTS VOLUME", Levels, Setting.Percent);
 
-    public static readonly Setting PadSensitivity = new("PadSens", "GAMEPAD SENSITIVITY", [60, 90, 120, 150, 180, 240, 300, 400], 150,
-        static v => v.ToString(CultureInfo.InvariantCulture) + "°/s", "Right stick look in degrees per second at full tilt, hip field of view.");
+    public static readonly Setting WindowMode = new(SavedKeys.WindowMode, "DISPLAY", [0, 1], static v => v != 0 ? "FULL SCREEN" : "WINDOW");
 
-    public static readonly Setting MasterVolume = new("VolMaster", "MASTER VOLUME", Levels, 100, Setting.Percent, "Overall volume, percent.");
-    public static readonly Setting MusicVolume = new("VolMusic", "MUSIC VOLUME", Levels, 100, Setting.Percent, "Music volume, percent.");
-    public static readonly Setting EffectsVolume = new("VolEffects", "EFFECTS VOLUME", Levels, 100, Setting.Percent, "Volume of everything but music, percent.");
+    public static readonly Setting WindowSize = new(SavedKeys.WindowSize, "WINDOW SIZE", [0, 1, 2, 3],
+        static v => WindowSizes[Math.Clamp(v, 0, WindowSizes.Length - 1)] is var s ? s.Width.ToString(CultureInfo.InvariantCulture) + " × " + s.Height.ToString(CultureInfo.InvariantCulture) : "");
 
-    public static readonly Setting WindowMode = new("WindowMode", "DISPLAY", [0, 1], 0, static v => v != 0 ? "FULL SCREEN" : "WINDOW",
-        "0 window, 1 full screen; kept between launches, F11 switches.");
+    public static readonly Setting Vsync = new(SavedKeys.Vsync, "VSYNC", [0, 1], Setting.OnOff);
 
-    public static readonly Setting WindowSize = new("WindowSize", "WINDOW SIZE", [0, 1, 2, 3], 0,
-        static v => WindowSizes[Math.Clamp(v, 0, WindowSizes.Length - 1)] is var s ? s.Width.ToString(CultureInfo.InvariantCulture) + " × " + s.Height.ToString(CultureInfo.InvariantCulture) : "",
-        "Window size: 0 1280×720, 1 1600×900, 2 1920×1080, 3 1024×576.");
-
-    public static readonly Setting Vsync = new("Vsync", "VSYNC", [0, 1], 1, Setting.OnOff, "Wait for the display's refresh (1).");
-
-    public static readonly Setting FrameCap = new("FrameCap", "FRAME CAP", [0, 30, 60, 120, 144, 240], 0,
-        static v => v == 0 ? "OFF" : v.ToString(CultureInfo.InvariantCulture) + " FPS", "Frames per second at most; 0 for no cap beyond vsync.");
+    public static readonly Setting FrameCap = new(SavedKeys.FrameCap, "FRAME CAP", [0, 30, 60, 120, 144, 240],
+        static v => v == 0 ? "OFF" : v.ToString(CultureInfo.InvariantCulture) + " FPS");
 
     /// <summary>Every setting, in the order the settings page lists them.</summary>
     public static IReadOnlyList<Setting> All { get; } =
@@ -87,13 +79,13 @@ public static class GameSettings
 
     static GameSettings() => ResetStatics();
 
-    public static int Get(Setting s) => s.Nearest(Prefs.GetInt(s.Key, s.Default));
+    public static int Get(Setting s) => s.Nearest(s.Saved.Get(s.Default));
 
     public static void Set(Setting s, int value)
     {
         var v = s.Nearest(value);
-        if (Prefs.HasKey(s.Key) && Get(s) == v) return;
-        Prefs.SetInt(s.Key, v);
+        if (s.Saved.Exists() && Get(s) == v) return;
+        s.Saved.Set(v);
         Apply(s);
         Changed?.Invoke(s);
     }

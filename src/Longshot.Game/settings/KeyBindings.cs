@@ -14,8 +14,6 @@ public enum PlayerAction { Forward, Back, Left, Right, Fire, Aim, Reload, Crouch
 /// </summary>
 public static class KeyBindings
 {
-    public const string KeyPrefix = "Key_";
-
     private static readonly PlayerAction[] Actions = Enum.GetValues<PlayerAction>();
 
     private static readonly Key[] Defaults =
@@ -26,7 +24,7 @@ public static class KeyBindings
 
     public static IReadOnlyList<PlayerAction> All => Actions;
 
-    public static string SavedKey(PlayerAction a) => KeyPrefix + a;
+    public static TextKey SavedKey(PlayerAction a) => SavedKeys.KeyBinding.For(a.ToString());
 
     public static Key DefaultKey(PlayerAction a) => Defaults[(int)a];
 
@@ -35,7 +33,7 @@ public static class KeyBindings
     /// <summary>The player's key for the action (the default when none is saved or the saved name is not a key).</summary>
     public static Key Primary(PlayerAction a)
     {
-        var text = Prefs.GetString(SavedKey(a), "");
+        var text = SavedKey(a).Get();
         return text.Length > 0 && Enum.TryParse<Key>(text, out var k) && Enum.IsDefined(k) && Bindable(k) ? k : Defaults[(int)a];
     }
 
@@ -64,7 +62,7 @@ public static class KeyBindings
                 return false;
             }
         }
-        Prefs.SetString(SavedKey(action), key.ToString());
+        SavedKey(action).Set(key.ToString());
         Apply();
         message = $"{Title(action)}: {Name(key)}";
         return true;
@@ -74,7 +72,7 @@ public static class KeyBindings
     public static void ResetAll()
     {
         foreach (var a in Actions)
-            if (Prefs.HasKey(SavedKey(a))) Prefs.DeleteKey(SavedKey(a));
+            if (SavedKey(a).Exists()) SavedKey(a).Set(DefaultKey(a).ToString());
         Apply();
     }
 

@@ -7,13 +7,15 @@ namespace Longshot.Game;
 /// steps through them), its default and how a value reads on the page. Values are whole numbers; fractions are
 /// kept in thousandths or percent.
 /// </summary>
-public sealed class Setting(string key, string label, int[] values, int defaultValue, Func<int, string> name, string meaning)
+public sealed class Setting(IntKey key, string label, int[] values, Func<int, string> name)
 {
-    public string Key { get; } = key;
+    public IntKey Saved { get; } = key;
+    public string Key => Saved.Name;
     public string Label { get; } = label;
     public IReadOnlyList<int> Values { get; } = values;
-    public int Default { get; internal set; } = defaultValue;
-    public string Meaning { get; } = meaning;
+
+    /// <summary>The key's declared default, unless the host chose another (the control scheme in a window).</summary>
+    public int Default { get; internal set; } = key.Default;
 
     public string Name(int value) => name(value);
 

@@ -59,7 +59,7 @@ public sealed class HumanoidTests
     {
         var engine = new GameEngine();
         var root = new GameObject("Soldier") { Layer = 10 };
-        var rig = HumanoidBody.Build(root.Transform, HumanoidLook.Soldier with { Headgear = Headgear.None, Height = height });
+        var rig = HumanoidBody.Build(root.Transform, new HumanoidLook { Height = height });
         var animator = root.AddComponent<Animator>();
         _ = engine;
         var top = float.MinValue;

@@ -93,4 +93,47 @@ public sealed class SceneTests
         Assert.Equal(["p.Awake", "p.OnEnable"], a.GetComponent<Probe>()!.Journal);
         Assert.Null(Resources.Load("Nope"));
     }
+
+    [Theory]
+    [InlineData("async")]
+    [InlineData("plain")]
+    public void A_load_overtaken_by_another_load_still_completes_so_its_waiters_resume(string next)
+    {
+        _engine.Scenes.LoadNow(0);
+        var first = SceneManager.LoadSceneAsync("Menu");
+        var completed = 0;
+        first.Completed += _ => completed++;
+        _engine.Frame(1 / 60f);
+        var second = next == "async" ? SceneManager.LoadSceneAsync("Ingame") : null;
+        if (second is null) SceneManager.LoadScene("Ingame");
+
+        for (var i = 0; i < 10; i++) _engine.Frame(1 / 60f);
+
+        Assert.Equal("Ingame", SceneManager.GetActiveScene().Name);
+        Assert.True(first.IsDone);
+        Assert.True(first.Superseded);
+        Assert.Equal(1, completed);
+        Assert.True(second is null || (second.IsDone && !second.Superseded));
+    }
+
+    [Fact]
+    public void A_load_of_an_unknown_scene_is_done_at_once_and_a_late_handler_still_hears_of_it()
+    {
+        _engine.Scenes.LoadNow(0);
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        var heard = 0;
+        op.Completed += _ => heard++;
+
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        Assert.Equal(1, heard);
+        _engine.Frame(1 / 60f);
+        Assert.Equal("Boot", SceneManager.GetActiveScene().Name);
+
+        var done = SceneManager.LoadSceneAsync("Menu");
+        for (var i = 0; i < 5; i++) _engine.Frame(1 / 60f);
+        done.Completed += _ => heard++;
+        Assert.Equal(2, heard);
+        Assert.False(done.Failed);
+    }
 }

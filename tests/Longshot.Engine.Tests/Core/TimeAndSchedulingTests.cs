@@ -106,6 +106,34 @@ public sealed class TimeAndSchedulingTests
         Assert.Equal(5, p.Pings);
     }
 
+    private sealed class Canceller : Behaviour
+    {
+        public readonly List<string> Calls = [];
+        private void First()
+        {
+            Calls.Add("First");
+            CancelInvoke(nameof(Second));
+            Invoke(nameof(Third), 0f);
+        }
+        private void Second() => Calls.Add("Second");
+        private void Third() => Calls.Add($"Third@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void A_call_cancelled_and_replaced_during_a_pass_neither_runs_nor_lets_its_replacement_run_early()
+    {
+        var c = new GameObject("c").AddComponent<Canceller>();
+        c.Invoke("First", 0.1f);
+        c.Invoke("Second", 0.1f);
+        while (c.Calls.Count == 0) _engine.Frame(Frame);
+        var frame = Time.frameCount;
+        Assert.Equal(["First"], c.Calls);
+
+        _engine.Frame(Frame);
+        _engine.Frame(Frame);
+        Assert.Equal(["First", $"Third@{frame + 1}"], c.Calls);
+    }
+
     [Fact]
     public void An_unknown_method_name_is_logged_not_thrown()
     {

@@ -12,7 +12,9 @@ public static class DownloadTestKit
         {
             engine.Frame(1 / 60f);
             frames++;
+#pragma warning disable RS0030 // the download runs on a real network thread: give it real time
             if (!request.IsDone) Thread.Sleep(1);
+#pragma warning restore RS0030
         }
         Assert.True(request.IsDone, $"{request.Url} never finished");
         return frames;

@@ -135,7 +135,9 @@ public sealed class DownloaderHttpTests : IDisposable
         request.Completed += r => { calls++; Assert.True(r.IsDone); };
 
         // Wait (without frames) until the network side has the answer queued.
+#pragma warning disable RS0030 // the answer comes from a real network thread: give it real time
         for (var i = 0; i < 10_000 && engine.Downloads.ReadyCount == 0; i++) Thread.Sleep(1);
+#pragma warning restore RS0030
         Assert.Equal(1, engine.Downloads.ReadyCount);
         Assert.False(request.IsDone);
         Assert.True(request.KeepWaiting);
@@ -163,7 +165,9 @@ public sealed class DownloaderHttpTests : IDisposable
         var reader = new GameObject("reader").AddComponent<DownloadReader>();
         reader.Url = _server.Url("/redirect/1");
         engine.Frame(1 / 60f); // Start runs and begins the routine
+#pragma warning disable RS0030 // the answer comes from a real network thread: give it real time
         for (var i = 0; i < 20_000 && reader.Result is null; i++) { engine.Frame(1 / 60f); Thread.Sleep(1); }
+#pragma warning restore RS0030
 
         Assert.Equal("arrived", reader.Result);
     }
@@ -178,12 +182,20 @@ public sealed class DownloaderHttpTests : IDisposable
         var secondCalled = false;
         request.Completed += _ => throw new InvalidOperationException("handler bug");
         request.Completed += _ => secondCalled = true;
+        var raised = new List<Exception>();
+        void OnRaised(Exception e) { lock (raised) raised.Add(e); }
         Log.LineWritten += OnLine;
+        GameEngine.ExceptionRaised += OnRaised;
         try { RunUntilDone(engine, request); }
-        finally { Log.LineWritten -= OnLine; }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+            GameEngine.ExceptionRaised -= OnRaised;
+        }
 
         Assert.True(secondCalled);
         Assert.Contains(errors, e => e.Contains("handler bug", StringComparison.Ordinal));
+        Assert.Contains(raised, e => e.Message == "handler bug"); // reported like any failure of game code
     }
 
     [Fact]

@@ -28,6 +28,10 @@ public sealed class ScriptParserTests
     [InlineData("expect-text Sc\"ore 1", 1, "a quote inside a word")]
     [InlineData("expect-pref Totalcash", 1, "takes 2 arguments, got 1")]
     [InlineData("screenshot", 1, "takes 1 argument")]
+    [InlineData("screenshot \"\"", 1, "the screenshot path is empty")]
+    [InlineData("screenshot \"a\0b.png\"", 1, "contains a NUL character")]
+    [InlineData("screenshot /tmp", 1, "is a folder")]
+    [InlineData("screenshot shots/", 1, "names a folder")]
     [InlineData("quit now", 1, "takes 0 arguments, got 1")]
     [InlineData("Wait 1", 1, "unknown command 'Wait'")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string script, int line, string reason)
@@ -43,6 +47,18 @@ public sealed class ScriptParserTests
         var (program, errors) = ScriptParser.Parse("wait 1\nfly\npress A\nwait x # late\n", ScriptCommands.Standard(), "s.txt");
         Assert.Null(program);
         Assert.Equal(["s.txt:2: fly: unknown command 'fly'", "s.txt:4: wait x: 'x' is not a number"], errors.Select(e => e.Format("s.txt")));
+    }
+
+    [Fact]
+    public void A_file_of_mistakes_stops_at_fifty_and_long_lines_are_cut()
+    {
+        var longWord = new string('z', 5000);
+        var (program, errors) = ScriptParser.Parse(string.Join('\n', Enumerable.Repeat(longWord, 1000)), ScriptCommands.Standard(), "big.txt");
+        Assert.Null(program);
+        Assert.Equal(ScriptParser.MaxErrors + 1, errors.Count);
+        Assert.Equal("more than 50 errors; the rest of the script was not read", errors[^1].Reason);
+        Assert.All(errors, e => Assert.True(e.Format("big.txt").Length < 500, e.Format("big.txt")));
+        Assert.Equal(new string('z', 200) + "...", errors[0].Text);
     }
 
     [Theory]

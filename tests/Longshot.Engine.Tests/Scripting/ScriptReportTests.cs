@@ -72,10 +72,9 @@ public sealed class ScriptReportTests : IDisposable
                 Assert.Equal("InvalidOperationException", e.GetProperty("type").GetString());
                 Assert.Contains("Thrower.Update", e.GetProperty("at").GetString());
             });
-            // The log's own error lines are reported when the log is on, and never count as exceptions.
+            // The log's own error lines are reported whether or not its chatter is on, and never count as exceptions.
             var logged = _rig.Report(ScriptHost.LogErrorEvent).Select(e => e.GetProperty("message").GetString()!).ToList();
-            if (logOn) Assert.Contains("a routine error line", logged);
-            else Assert.Empty(logged);
+            Assert.Contains("a routine error line", logged);
             Assert.DoesNotContain(logged, m => m.Contains('\n'));
         }
         finally

@@ -116,7 +116,7 @@ public sealed class ScriptRunTests : IDisposable
             var panel = UiPath.Matches(_rig.Engine, "HiddenPanel").Single();
             if (!panelShown && _rig.Engine.Clock.UnscaledTime > 1f) { panel.SetActive(true); panelShown = true; }
             // The panel slides in for half a second after it opens.
-            var t = Math.Clamp((_rig.Engine.Clock.UnscaledTime - 1f) / 0.5f, 0f, 1f);
+            var t = (float)Math.Clamp((_rig.Engine.Clock.UnscaledTime - 1f) / 0.5f, 0f, 1f);
             panel.Transform.LocalPosition = new Vector3(0, 400 * (1 - t), 0);
         }));
         var pressed = _rig.Report("command").Single(c => c.GetProperty("text").GetString() == "press HiddenBtn");

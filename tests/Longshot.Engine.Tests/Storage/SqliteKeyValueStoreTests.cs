@@ -84,7 +84,29 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         { "cut-off header", path => File.WriteAllBytes(path, "SQLite for"u8.ToArray()), true },
         { "another program's table", Foreign, false },
         { "damaged pages", Corrupt, false },
+        { "a row with no key", path => Sql(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value); INSERT INTO prefs VALUES (NULL, 0, 5), ('Totalcash', 0, 700);"), false },
+        { "a row with no kind", path => Sql(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value); INSERT INTO prefs VALUES ('Totalcash', NULL, 700);"), false },
+        { "prefs is a view", path => Sql(path, "CREATE TABLE t (key TEXT, kind INTEGER, value); CREATE VIEW prefs AS SELECT * FROM t;"), false },
+        { "no primary key", path => Sql(path, "CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES ('a', 0, 1), ('a', 0, 2);"), false },
+        { "a trigger that refuses writes", path => Sql(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); " +
+            "CREATE TRIGGER no_writes BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'read only'); END;"), false },
     };
+
+    [Fact]
+    public void Numbers_kept_as_text_or_real_are_read_as_numbers()
+    {
+        Sql(DbPath, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO prefs VALUES " +
+                    "('Totalcash', 0, '5000'), ('Totalmissionsunlocked', 0, 4.0), ('Padded', 0, ' 12 '), ('Half', 0, 2.5), " +
+                    "('Words', 0, 'many'), ('Huge', 0, 1e12), ('FlagAsNumber', 1, 1), ('Blob', 0, x'00');");
+        using var store = SqliteKeyValueStore.Open(DbPath);
+        Assert.Equal(5000, store.GetInt("Totalcash", -1));
+        Assert.Equal(4, store.GetInt("Totalmissionsunlocked", -1));
+        Assert.Equal(12, store.GetInt("Padded", -1));
+        Assert.Equal("1", store.GetString("FlagAsNumber", "none"));
+        // What cannot be its kind is skipped, so the reader's own default applies.
+        foreach (var key in (string[])["Half", "Words", "Huge", "Blob"])
+            Assert.False(store.HasKey(key), key);
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -138,7 +160,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         using (store)
         {
-            Assert.IsType<MemoryKeyValueStore>(store);
+            Assert.NotNull(Assert.IsAssignableFrom<ISaveHealth>(store).Problem);
             store.SetInt("a", 1);
             Assert.Equal(1, store.GetInt("a"));
         }
@@ -165,6 +187,15 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         using var mode = other.CreateCommand();
         mode.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", mode.ExecuteScalar());
+    }
+
+    private static void Sql(string path, string sql)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     private static void Foreign(string path)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Longshot.Engine.Tests;
 
@@ -18,12 +17,7 @@ public sealed class StoreCrashTests
         var db = folder.File("prefs.db");
         var acknowledged = new List<string>();
         var enoughSeen = new ManualResetEventSlim();
-        var started = new ProcessStartInfo(DotnetHost(), [ChildPath(), db, "10000000"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var started = StoreChild.StartInfo(db, "10000000");
 
         using var child = new Process { StartInfo = started };
         child.OutputDataReceived += (_, e) =>
@@ -59,20 +53,5 @@ public sealed class StoreCrashTests
             if (i % 2 == 0) Assert.Equal(i, store.GetInt(key, -1));
             else Assert.Equal($"value{i}", store.GetString(key, "missing"));
         }
-    }
-
-    private static string ChildPath()
-    {
-        var path = typeof(StoreCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreCrashChild").Value;
-        Assert.True(File.Exists(path), $"the crash child is not built at {path}");
-        return path!;
-    }
-
-    private static string DotnetHost()
-    {
-        // The SDK tells child processes which host it runs; otherwise the one on PATH.
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 }

@@ -29,6 +29,17 @@ public sealed class CampaignTests : IDisposable
     }
 
     [Fact]
+    public void Advertisements_on_the_way_are_closed_as_a_player_closes_them_and_the_mission_is_still_won()
+    {
+        // The shipped configuration (ads on, an interstitial 3 s into the menu) and networks that always fill.
+        using var g = new ScriptedGame(ads: GameHarness.Ads(load: 0.5), online: true);
+        ConfigAddresses.Disabled = false;
+        Assert.Equal(0, g.Run("", autoplay: 1));
+        Assert.Contains(g.Game.AdCallLog, e => e.Call == "AfterAdClose");
+        Assert.Equal(2, g.Store.GetInt("Totalmissionsunlocked", 0));
+    }
+
+    [Fact]
     public void A_lost_mission_is_retried_and_counted_in_its_line()
     {
         var killed = false;

@@ -78,7 +78,7 @@ public sealed class MissionPlayerTests : IDisposable
         }));
         var m = Assert.Single(_g.Report("mission"));
         Assert.Equal("won", m.GetProperty("result").GetString());
-        Assert.Equal(UIcontrol.Leveltarget, m.GetProperty("kills").GetInt32() + (SetChoppersetup.Obj is null ? 0 : 1));
+        Assert.Equal(UIcontrol.Leveltarget, m.GetProperty("kills").GetInt32());
         Assert.Equal(presses, m.GetProperty("shots").GetInt32());
         // The rounds went through the button: none without a press (a press as the weapon starts a reload fires none).
         var gun = genericShooter.myScript!;
@@ -118,7 +118,7 @@ public sealed class MissionPlayerTests : IDisposable
         {
             // The soldiers are held still, so that only the hits the test deals reach the player.
             if (!hit) UIcontrol.Obj?.DisEngageallAgents();
-            var now = _g.Engine.Clock.UnscaledTime;
+            var now = (float)_g.Engine.Clock.UnscaledTime;
             if (!paused && now > 2f) { paused = true; UIcontrol.Obj!.Showpauseset(); }
             if (!hit && now > 5f)
             {

@@ -13,9 +13,9 @@ internal sealed class ScriptedGame : IDisposable
     private readonly GameHarness _game;
     private readonly string _dir = Directory.CreateTempSubdirectory("longshot-game-script-").FullName;
 
-    public ScriptedGame(IKeyValueStore? store = null)
+    public ScriptedGame(IKeyValueStore? store = null, AdNetworkSettings? ads = null, bool online = false)
     {
-        _game = new GameHarness(store, online: false, boot: false);
+        _game = new GameHarness(store, online, boot: false, ads: ads);
         ReportPath = Path.Combine(_dir, "report.jsonl");
     }
 

@@ -237,4 +237,31 @@ public sealed class PageEventTests
         Assert.Equal(7, GameHarness.Field<int>(h.Manager, "CurrentLvlNo"));
         Assert.True(h.Logged(" GameAction Type=InGame::Lvlno=7"));
     }
+
+    [Fact]
+    public void OneReportReachesTheManagerTheAnalyticsAndEveryListenerOnce()
+    {
+        using var h = Booted();
+        var heard = new List<(PageType, int, int)>();
+        PageEvents.Reported += (page, level, score) => heard.Add((page, level, score));
+        var analyticsBefore = h.Analytics.Events.Count;
+        // A second manager (a scene that carries its own) must not act on the pages as well.
+        var spare = new GameObject("SpareManager").AddComponent<AdManager>();
+        Assert.Same(spare, AdManager.instance);
+
+        PageEvents.Report(PageType.LFPage, 8);
+
+        Assert.Equal([(PageType.LFPage, 8, 0)], heard);
+        Assert.Equal(["fail Level_8"], h.Analytics.Events.Skip(analyticsBefore));
+        Assert.Equal(8, GameHarness.Field<int>(spare, "CurrentLvlNo"));
+        Assert.Single(h.Lines, l => l.Line == " GameAction Type=LFPage::Lvlno=8");
+    }
+
+    [Fact]
+    public void AMissionWithoutTheBootstrapStillReportsItsPages()
+    {
+        using var m = new Mission.MissionHarness(mission: 2);
+        Assert.Null(AdManager.instance);
+        Assert.Equal([(PageType.InGame, 2, 0)], m.Pages);
+    }
 }

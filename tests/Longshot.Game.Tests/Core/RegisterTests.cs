@@ -128,12 +128,14 @@ public sealed class RegisterTests
     public void TheCrossPromotionDocumentFollowsTheCategory(GameCategory category, string file)
     {
         using var h = new GameHarness(GameHarness.ReturningStore(), boot: false);
+        ConfigAddresses.Base = "https://config.example/longshot";
         var obj = new GameObject("M", null, active: false);
         var m = obj.AddComponent<AdManager>();
         m.Game_Category = category;
         obj.SetActive(true);
         if (file.Length == 0) Assert.Equal("", m.MenuAdUrl);
-        else Assert.Equal(MakerLinks.PromotionFolder + file, m.MenuAdUrl);
+        else Assert.Equal("https://config.example/longshot/" + file, m.MenuAdUrl);
+        Assert.Equal("https://config.example/longshot/allcomman.xml", m.AllCommonUrl);
     }
 
     [Fact]
@@ -166,6 +168,62 @@ public sealed class RegisterTests
         Upgradepage.Initializedata();
         Assert.Equal(150, Upgradepage.CheckCash());
         Assert.Equal("11000000000000000000000", h.Store.GetString("Gunsunlocked", ""));
+    }
+
+    [Fact]
+    public void TheRegisterHoldsEveryKeyOnceUnderItsSavedName()
+    {
+        // The names are what earlier runs saved: renaming one loses the player's progress.
+        Assert.Equal(
+        [
+            "SessionCount", "IsGotWelcomeGift", "LevelsPageNavigationCount", "UpgradePageNavigationCount", "MenuPageNavigationCount",
+            "IsRated", "IsFBShared", "FacebookUsed", "YoutubeUsed", "TwitterUsed", "InstagramUsed", "ScocialBtnType",
+            "UpgradeSingleItemWatch", "CurrentUpgradeIndex", "Sportbike_<n>", "EnableFullScreen", "SensitiveVal", "DailyGiftLastTime",
+            "OfflineEarningsLastTime", "Gunsunlocked", "Totalcash", "Totalmissionsunlocked", "Notificationtimerindex", "Stopnotification",
+            "LastShownMGIndex", "MyCoins",
+        ], SavedKeys.Register.Select(k => k.Name));
+        Assert.Equal(SavedKeys.Gunsunlocked.Name, Upgradepage.Gunsunlocked);
+        Assert.Equal(SavedKeys.Totalcash.Name, Upgradepage.Totalcash);
+        Assert.Equal(SavedKeys.Totalmissionsunlocked.Name, Upgradepage.Totalmissionsunlocked);
+        Assert.True(SavedKeys.IsKnown("Sportbike_12"));
+        Assert.False(SavedKeys.IsKnown("Sportbike_"));
+        Assert.False(SavedKeys.IsKnown("Sportbike_-1"));
+        Assert.False(SavedKeys.IsKnown("sessioncount"));
+    }
+
+    [Fact]
+    public void EveryKeyReadsItsDefaultWhenAbsentAndWhatWasWrittenAfter()
+    {
+        using var h = new GameHarness(boot: false);
+        foreach (var key in SavedKeys.Register)
+        {
+            switch (key)
+            {
+                case IntKey i:
+                    Assert.Equal(i.Default, i.Get());
+                    Assert.False(i.Exists());
+                    i.Set(i.Default + 7);
+                    Assert.Equal(i.Default + 7, h.Store.GetInt(i.Name, int.MinValue));
+                    Assert.Equal(i.Default + 7, i.Get(-99));
+                    break;
+                case TextKey t:
+                    Assert.Equal(t.Default, t.Get());
+                    t.SetTrue();
+                    Assert.Equal("true", h.Store.GetString(t.Name, ""));
+                    Assert.True(t.Exists());
+                    break;
+                case IntKeyFamily f:
+                    var item = f.For(3);
+                    Assert.Equal("Sportbike_3", item.Name);
+                    Assert.Equal(f.Default, item.Get());
+                    item.Set(1);
+                    Assert.Equal(1, h.Store.GetInt("Sportbike_3", -1));
+                    break;
+                default:
+                    Assert.Fail($"{key.Name}: a key of an unknown kind");
+                    break;
+            }
+        }
     }
 
     [Fact]

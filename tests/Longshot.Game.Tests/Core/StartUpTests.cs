@@ -147,7 +147,7 @@ public sealed class StartUpTests
         h.Manager.ShowToast("first");
         Assert.True(toast.ActiveSelf);
         h.RunSeconds(0.5f);
-        var second = h.Engine.Clock.UnscaledTime;
+        var second = (float)h.Engine.Clock.UnscaledTime;
         h.Manager.ShowToast("second");
 
         Assert.Equal("second", h.Manager.ToastMsg!.Value);

@@ -8,18 +8,23 @@ namespace Longshot.Game.Tests.Enemies;
 public sealed class FinalBulletTests
 {
     // Once flying, the bullet leaves the player's rig for the world.
-    private static Finalbullet Bullet(EnemyScene scene) =>
+    internal static Finalbullet Bullet(EnemyScene scene) =>
         scene.Player.Finalset!.GetComponentInChildren<Finalbullet>(true) ?? GameObject.FindObjectOfType<Finalbullet>(true)!;
+
+    /// <summary>A final bullet for a target 40 units away, aimed at the empty sky so the flight strikes nothing.</summary>
+    private static Finalbullet SkyFlight(EnemyScene scene)
+    {
+        scene.Mission.AimAt(scene.Player.Transform.Position + new Vector3(0, 60f, 20f));
+        Finalbullet.Finalcharacterpos = scene.Player.Transform.Position + new Vector3(0, 0, 40f);
+        scene.Player.Enablefinalbulletnow();
+        return Bullet(scene);
+    }
 
     [Fact]
     public void ForATarget40UnitsAwayTheSpeedRisesByHalfAUnitAStepAndStaysAt20()
     {
         using var scene = new EnemyScene(1);
-        // Aimed at the empty sky, so the flight runs on without striking anything.
-        scene.Mission.AimAt(scene.Player.Transform.Position + new Vector3(0, 60f, 20f));
-        Finalbullet.Finalcharacterpos = scene.Player.Transform.Position + new Vector3(0, 0, 40f);
-        scene.Player.Enablefinalbulletnow();
-        var bullet = Bullet(scene);
+        var bullet = SkyFlight(scene);
         Assert.Equal(15f, bullet.Followcamera!.FieldOfView);
         scene.RunUntil(() => bullet.Movenow, 1f);
         var speeds = new List<float>();
@@ -36,6 +41,25 @@ public sealed class FinalBulletTests
         Assert.InRange(bullet.Followcamera.FieldOfView, 15f, 80f);
         Assert.Equal(0, bullet.Strikes);
         Assert.Equal(0, scene.Mission.Look.GetComponent<Camera>()!.CullingMask);
+    }
+
+    [Fact]
+    public void TheFinalBulletCameraShowsTheEquippedGunsReplayModelAndNoOther()
+    {
+        using var scene = new EnemyScene(1);
+        var bullet = SkyFlight(scene);
+        scene.Step();
+
+        var gun = MissionLinks.GunIndex;
+        Assert.InRange(gun, 0, bullet.Allweapons.Length - 1);
+        for (var i = 0; i < bullet.Allweapons.Length; i++)
+            Assert.Equal(i == gun, bullet.Allweapons[i]!.ActiveInHierarchy);
+        // In the follow camera's picture: the muzzle right behind the bullet, in front of the camera.
+        var camera = bullet.Followcamera!;
+        var muzzle = camera.WorldToScreenPoint(bullet.Allweapons[gun]!.Transform.Find("Muzzle")!.Position);
+        Assert.InRange(muzzle.X, 0f, camera.PixelWidth);
+        Assert.InRange(muzzle.Y, 0f, camera.PixelHeight);
+        Assert.True(muzzle.Z > camera.NearClipPlane);
     }
 
     [Fact]

@@ -97,7 +97,9 @@ public sealed class HelicopterTests
         Assert.Equal(Choppergun.Chopperstatus.Dead, heli._state);
         Assert.True(heli._Explosionobj!.ActiveSelf);
         Assert.NotNull(heli.GetComponent<Rigidbody>());
-        Assert.Equal(5, UIcontrol.Noofenemieskilled);
+        // The helicopter is the last target: its fall completes the count.
+        Assert.Equal(UIcontrol.Leveltarget, UIcontrol.Noofenemieskilled);
+        Assert.Equal($"{UIcontrol.Leveltarget} / {UIcontrol.Leveltarget}", scene.Hud.Targettext!.Value);
         Hit(scene, heli, 3);
         Assert.Equal(0, heli.Health);
         var height = heli.Transform.Position.Y;

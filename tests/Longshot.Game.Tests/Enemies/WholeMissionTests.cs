@@ -51,7 +51,7 @@ public sealed class WholeMissionTests
         }
         scene.RunUntil(() => scene.Hud.Levelcompleteset!.ActiveSelf, 10f);
         Assert.Equal(UIcontrol.Completed, scene.Hud.PreLcTxt!.Value);
-        Assert.Equal(UIcontrol.Leveltarget, UIcontrol.Noofenemieskilled + (mission == 4 ? 1 : 0));
+        Assert.Equal(UIcontrol.Leveltarget, UIcontrol.Noofenemieskilled);
         Assert.Equal("NEXT", scene.Hud.Nextbuttontext!.Value);
     }
 

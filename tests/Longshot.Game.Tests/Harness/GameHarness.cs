@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
     private readonly Action<LogLevel, string> _onLog;
     private readonly bool _previousStdErr;
 
-    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true)
+    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true, AdNetworkSettings? ads = null)
     {
         GameStatics.ResetAll();
         GamePlatform.Reachability = Net;
@@ -27,16 +27,23 @@ public sealed class GameHarness : IDisposable
         GamePlatform.App = App;
         GamePlatform.Analytics = Analytics;
         GamePlatform.KeepLogOn = true;
+        // No configuration documents unless a test serves them: the built-in values stay, the same every run.
+        ConfigAddresses.Disabled = true;
         Net.IsInternetReachable = online;
 
         _previousStdErr = Log.ToStandardError;
         Log.ToStandardError = false;
-        _onLog = (level, line) => Lines.Add((Engine!.Clock.Time, level, line));
+        _onLog = (level, line) => Lines.Add(((float)Engine!.Clock.Time, level, line));
         Log.LineWritten += _onLog;
+        AdManager.AdCallMade += call => AdCallLog.Add(((float)Engine!.Clock.Time, call));
+        AdController.EntryCalled += call => AdCallLog.Add(((float)Engine!.Clock.Time, call));
         _onException = e => _exceptions.Add(e);
         GameEngine.ExceptionRaised += _onException;
 
         Engine = new GameEngine();
+        // Simulated networks with a fixed seed; unless a test gives its own, every network is empty.
+        Networks = SimulatedAdNetworks.Create(ads ?? Ads(fill: 0));
+        GamePlatform.AdNetworks = Networks;
         Store = store ?? new MemoryKeyValueStore();
         Engine.Store = Store;
         FirstScene = GameSetup.Register(Engine);
@@ -44,6 +51,15 @@ public sealed class GameHarness : IDisposable
     }
 
     public GameEngine Engine { get; }
+    public AdNetworkClients Networks { get; }
+    public SimulatedAdOverlay AdOverlay => Engine.RootObjects().Select(o => o.GetComponent<SimulatedAdOverlay>()).First(o => o is not null)!;
+
+    /// <summary>Settings of the simulated networks: all three alike, with a fixed seed.</summary>
+    public static AdNetworkSettings Ads(double fill = 1, double failure = 0, double load = 1, double video = 5, double closeAfter = 2)
+    {
+        SimulatedNetworkSettings Network() => new() { FillRate = fill, FailureRate = failure, LoadSeconds = load, VideoSeconds = video };
+        return new AdNetworkSettings { NetworkA = Network(), NetworkB = Network(), NetworkC = Network(), Seed = 4242, CloseAfterSeconds = closeAfter };
+    }
     public IKeyValueStore Store { get; }
     public int FirstScene { get; }
     public FixedReachability Net { get; } = new(false);
@@ -54,7 +70,10 @@ public sealed class GameHarness : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public List<(float Time, LogLevel Level, string Line)> Lines { get; } = [];
 
-    public float Time => Engine.Clock.Time;
+    /// <summary>Every scheduler entry point the manager ran and every controller entry it reached, with the game time.</summary>
+    public List<(float Time, string Call)> AdCallLog { get; } = [];
+
+    public float Time => (float)Engine.Clock.Time;
     public Scene ActiveScene => Engine.Scenes.ActiveScene;
     public AdManager Manager => AdManager.instance ?? throw new InvalidOperationException("no AdManager");
 
@@ -68,31 +87,68 @@ public sealed class GameHarness : IDisposable
         return store;
     }
 
-    public void Step(int frames = 1) => HeadlessRunner.RunFrames(Engine, frames, Frame);
+    /// <summary>
+    /// Headless frames run far faster than real time, and a real socket does not: with this on, each frame waits
+    /// one real frame while a download is in flight, so game time never races past a server's answer.
+    /// </summary>
+    public bool PaceDownloads { get; set; }
 
-    public void RunSeconds(float seconds) => HeadlessRunner.RunSeconds(Engine, seconds, Frame);
+    /// <summary>Boots against configuration documents served from <paramref name="baseUrl"/>, with the network on.</summary>
+    public static GameHarness WithConfig(string baseUrl, IKeyValueStore? store = null)
+    {
+        var h = new GameHarness(store ?? ReturningStore(), online: true, boot: false) { PaceDownloads = true };
+        ConfigAddresses.Base = baseUrl;
+        h.Engine.Scenes.LoadNow(h.FirstScene);
+        return h;
+    }
+
+    private void Tick()
+    {
+        Engine.Frame(Frame);
+#pragma warning disable RS0030 // the answer comes from a real socket on another thread: give it real time
+        if (PaceDownloads && Engine.Downloads.Pending > 0) Thread.Sleep(16);
+#pragma warning restore RS0030
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++) Tick();
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        var guard = (int)MathF.Ceiling(seconds / Frame * 4f) + 10; // a time scale of 0 must not hang the run
+        var start = Engine.Clock.Time;
+        for (var n = 0; Engine.Clock.Time - start < seconds - 1e-5f && !Engine.QuitRequested && n < guard; n++) Tick();
+    }
 
     /// <summary>Steps until the game clock reaches <paramref name="time"/>.</summary>
     public void RunUntil(float time)
     {
-        while (Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested) Engine.Frame(Frame);
+        var guard = (int)MathF.Ceiling((time - (float)Engine.Clock.Time) / Frame * 4f) + 10; // a stopped clock must not hang the test
+        for (var n = 0; Engine.Clock.Time < time - 1e-5f && !Engine.QuitRequested; n++)
+        {
+            Assert.True(n < guard, $"the game clock stopped at {Engine.Clock.Time:0.00} s");
+            Tick();
+        }
     }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds = 10f)
     {
         var end = Time + maxSeconds;
-        while (!condition())
+        var guard = (int)MathF.Ceiling(maxSeconds / Frame * 4f) + 10; // a stopped clock must not hang the test
+        for (var n = 0; !condition(); n++)
         {
-            Assert.True(Time < end, $"condition not met within {maxSeconds} s");
-            Engine.Frame(Frame);
+            Assert.True(Time < end && n < guard, $"condition not met within {maxSeconds} s");
+            Tick();
         }
     }
 
     /// <summary>Boots a returning player and steps until the menu scene has loaded.</summary>
-    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null)
+    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null, AdNetworkSettings? ads = null)
     {
-        var h = new GameHarness(store ?? ReturningStore(), online);
+        var h = new GameHarness(store ?? ReturningStore(), online, ads: ads);
         h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 6f);
         h.Step();
         return h;

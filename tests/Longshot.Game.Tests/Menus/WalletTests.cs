@@ -27,6 +27,22 @@ public sealed class WalletTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, "", 1, "10000000000000000000000")]
+    [InlineData(-1, "00000000000000000000000", 1, "10000000000000000000000")]
+    [InlineData(5, "x1?0", 5, "1100")]
+    [InlineData(12, "01000000000000000000001", 12, "11000000000000000000001")]
+    [InlineData(3, "10100000000000000000000", 3, "10100000000000000000000")]
+    public void Initializedata_mends_progression_that_would_lock_the_player_out(int missions, string guns, int expectedMissions, string expectedGuns)
+    {
+        _engine.Store.SetInt("Totalmissionsunlocked", missions);
+        _engine.Store.SetString("Gunsunlocked", guns);
+        Upgradepage.Initializedata();
+        Assert.Equal(expectedMissions, _engine.Store.GetInt("Totalmissionsunlocked", -1));
+        Assert.Equal(expectedGuns, _engine.Store.GetString("Gunsunlocked", ""));
+        Assert.True(Upgradepage.IsOwned(0));
+    }
+
+    [Theory]
     [InlineData(0, 250, 250)]
     [InlineData(1000, -1000, 0)]
     [InlineData(int.MaxValue - 10, 250, int.MaxValue)]

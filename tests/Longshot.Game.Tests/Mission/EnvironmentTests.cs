@@ -38,15 +38,33 @@ public sealed class EnvironmentTests
     {
         using var m = new MissionHarness(3);
         var seen = new HashSet<string>();
+        // The missions whose names promise no weather.
+        var drawn = Missions.All.Where(x => x.Weather == WeatherPreset.Drawn).Select(x => x.Number).ToArray();
         for (var i = 0; i < 40 && seen.Count < 5; i++)
         {
-            UIcontrol.Levelselected = 3 + i % 10;
+            UIcontrol.Levelselected = drawn[i % drawn.Length];
             m.Engine.Random.Reseed(i);
             // The preset is drawn when the scene is created.
             m.Engine.Scenes.LoadNow(GameScenes.IngameIndex);
             seen.Add(m.Engine.Rendering.Settings.Skybox!.Name);
         }
         Assert.Equal(["day", "desert", "evening", "fog", "rain"], seen.Order());
+    }
+
+    [Theory]
+    [InlineData(3, "desert")]
+    [InlineData(6, "rain")]
+    [InlineData(8, "night")]
+    [InlineData(11, "fog")]
+    public void A_mission_named_for_its_weather_always_has_it(int mission, string sky)
+    {
+        using var m = new MissionHarness(mission);
+        for (var seed = 0; seed < 6; seed++)
+        {
+            m.Engine.Random.Reseed(seed);
+            m.Engine.Scenes.LoadNow(GameScenes.IngameIndex);
+            Assert.Equal(sky, m.Engine.Rendering.Settings.Skybox!.Name);
+        }
     }
 
     [Theory]

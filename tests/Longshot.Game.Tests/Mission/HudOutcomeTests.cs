@@ -5,21 +5,13 @@ namespace Longshot.Game.Tests.Mission;
 [Collection("Game")]
 public sealed class HudOutcomeTests
 {
-    private static MemoryKeyValueStore Progress(int unlocked, int cash)
-    {
-        var store = GameHarness.ReturningStore();
-        store.SetInt("Totalmissionsunlocked", unlocked);
-        store.SetInt("Totalcash", cash);
-        return store;
-    }
-
     [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(2, 4, 4)]
-    [InlineData(12, 12, 13)]
+    [InlineData(12, 12, 12)]
     public void A_won_mission_pays_its_reward_and_opens_the_next_only_when_it_was_the_highest_open_one(int mission, int unlocked, int unlockedAfter)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 1000));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 1000));
         var reward = Missions.All[mission - 1].Reward;
         UIcontrol.Noofenemieskilled = 5;
         UIcontrol.Noofheadshots = 2;
@@ -29,7 +21,7 @@ public sealed class HudOutcomeTests
         m.Step();
         Assert.True(m.Hud.PreLcPage!.ActiveSelf);
         Assert.Equal("MISSION COMPLETED", m.Hud.PreLcTxt!.Value);
-        Assert.Contains((MissionPage.LCPage, mission, 1000), m.Pages);
+        Assert.Contains((PageType.LCPage, mission, 1000), m.Pages);
         Assert.Equal(1000, m.Store.GetInt("Totalcash"));
 
         m.RunSeconds(1.6f);
@@ -48,11 +40,11 @@ public sealed class HudOutcomeTests
     [Fact]
     public void Without_a_video_the_continue_offer_runs_out_after_five_seconds_into_the_failure_page()
     {
-        using var m = new MissionHarness(store: Progress(1, 50));
+        using var m = new MissionHarness(store: MissionHarness.Progress(1, 50));
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         var opened = m.Time;
         Assert.True(m.Hud.Resumepageset!.ActiveSelf);
-        Assert.Contains(m.Pages, p => p.Page == MissionPage.PreLF);
+        Assert.Contains(m.Pages, p => p.Page == PageType.PreLF);
         m.Step();
         Assert.True(m.Hud.Resumefillimg!.FillAmount > 0.98f);
 
@@ -60,11 +52,11 @@ public sealed class HudOutcomeTests
         Assert.Equal(5f, m.Time - opened, 1);
         Assert.False(m.Hud.Resumepageset.ActiveSelf);
         Assert.Equal("MISSION FAILED!", m.Hud.PreLcTxt!.Value);
-        Assert.Contains(m.Pages, p => p.Page == MissionPage.LFPage);
+        Assert.Contains(m.Pages, p => p.Page == PageType.LFPage);
 
         m.RunSeconds(1.6f);
         Assert.True(m.Hud.Levelcompleteset!.ActiveSelf);
-        Assert.True(m.Hud.PreLcPage!.ActiveSelf); // the failure page leaves its banner up
+        Assert.False(m.Hud.PreLcPage!.ActiveSelf); // the banner goes, or it shows through the panel
         Assert.Equal("RETRY", m.Hud.Nextbuttontext!.Value);
         Assert.Equal("0", m.Hud.Totalreward!.Value);
         Assert.Equal(50, m.Store.GetInt("Totalcash"));
@@ -74,22 +66,19 @@ public sealed class HudOutcomeTests
     [Fact]
     public void A_finished_rewarded_video_with_two_seconds_left_resumes_at_half_health_and_only_two_continues_are_given()
     {
-        using var m = new MissionHarness(bootFirst: true);
-        var manager = AdManager.instance!;
+        using var m = MissionHarness.WithVideos();
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
         m.RunSeconds(3f);
-        m.Tap("WatchVideoButton");
-        manager.VideoWatchedSuccessfully(true);
+        m.WatchContinueVideo();
         Assert.False(m.Hud.Resumepageset!.ActiveSelf);
         Assert.False(m.Player.IsDead);
         Assert.Equal(50f, m.Player.hitpoints);
         Assert.Equal(0.5f, m.Hud.Healthvalue!.FillAmount);
-        Assert.Equal(MissionPage.InGame, m.Pages[^1].Page);
+        Assert.Equal(PageType.InGame, m.Pages[^1].Page);
 
         for (var i = 0; i < 100; i++) m.Player.DamagePlayer(0.2f);
         Assert.True(m.Hud.Resumepageset.ActiveSelf);
-        m.Tap("WatchVideoButton");
-        manager.VideoWatchedSuccessfully(true);
+        m.WatchContinueVideo();
         for (var i = 0; i < 100; i++) m.Player.DamagePlayer(0.2f);
         Assert.False(m.Hud.Resumepageset.ActiveSelf);
         Assert.Equal("MISSION FAILED!", m.Hud.PreLcTxt!.Value);
@@ -98,10 +87,9 @@ public sealed class HudOutcomeTests
     [Fact]
     public void A_video_that_was_not_watched_to_the_end_leaves_the_countdown_running()
     {
-        using var m = new MissionHarness(bootFirst: true);
+        using var m = MissionHarness.WithVideos();
         for (var i = 0; i < 200; i++) m.Player.DamagePlayer(0.2f);
-        m.Tap("WatchVideoButton");
-        AdManager.instance!.VideoWatchedSuccessfully(false);
+        m.WatchContinueVideo(toTheEnd: false);
         Assert.True(m.Hud.Isresumepageopened);
         Assert.True(m.Player.IsDead);
         m.RunUntil(() => m.Hud.PreLcPage!.ActiveSelf, 6f);
@@ -167,7 +155,7 @@ public sealed class HudOutcomeTests
     [InlineData(false, 3, 3, "Ingame", 3)]
     public void The_result_pages_main_button_plays_the_next_open_mission_retries_or_leaves_for_the_menu(bool won, int mission, int unlocked, string scene, int playing)
     {
-        using var m = new MissionHarness(mission, store: Progress(unlocked, 0));
+        using var m = new MissionHarness(mission, store: MissionHarness.Progress(unlocked, 0));
         var first = m.Hud;
         if (won) m.Hud.ShowLevelComplete();
         else m.Hud.ShowLevelFail();

@@ -7,7 +7,7 @@ namespace Longshot.Game.Tests.Mission;
 [Collection("Game")]
 public sealed class LevelDataTests
 {
-    public static TheoryData<int> Missions => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+    public static TheoryData<int> Missions => [.. Enumerable.Range(1, Longshot.Game.Missions.Count)];
 
     /// <summary>Every layer but the enemies' (soldiers stand on their spawn markers).</summary>
     private const int Scenery = ~((1 << 10) | (1 << 13));
@@ -44,8 +44,9 @@ public sealed class LevelDataTests
     [Fact]
     public void Targets_rise_through_the_missions_and_some_missions_have_a_helicopter_point()
     {
-        var spawns = LevelData.All.Select(l => l.SpawnPoints.Length).ToArray();
+        var layouts = Longshot.Game.Missions.All.Select(m => m.Layout).ToArray();
+        var spawns = layouts.Select(l => l.SpawnPoints.Length).ToArray();
         Assert.True(spawns[^1] > spawns[0]);
-        Assert.Equal([4, 8, 12], LevelData.All.Where(l => l.ChopperPoint is not null).Select(l => l.Mission));
+        Assert.Equal([4, 8, 12], layouts.Where(l => l.ChopperPoint is not null).Select(l => l.Mission));
     }
 }

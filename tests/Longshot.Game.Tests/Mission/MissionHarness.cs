@@ -10,21 +10,30 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionHarness : IDisposable
 {
-    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false)
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, AdNetworkSettings? ads = null, bool online = false)
     {
-        Game = bootFirst ? GameHarness.AtMenu(store: store) : new GameHarness(store ?? new MemoryKeyValueStore(), boot: false);
+        Game = bootFirst ? GameHarness.AtMenu(online, store, ads) : new GameHarness(store ?? new MemoryKeyValueStore(), online, boot: false, ads: ads);
         Pages = [];
-        MissionLinks.PageReported += (page, level, score) => Pages.Add((page, level, score));
+        PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
         UIcontrol.Levelselected = mission;
         Upgradepage.Gunindexvalue = gun;
         Engine.Scenes.LoadNow(GameScenes.IngameIndex);
         Step();
     }
 
+    /// <summary>A returning player's store with this many missions open and this many coins.</summary>
+    public static MemoryKeyValueStore Progress(int unlocked, int cash)
+    {
+        var store = GameHarness.ReturningStore();
+        store.SetInt("Totalmissionsunlocked", unlocked);
+        store.SetInt("Totalcash", cash);
+        return store;
+    }
+
     public GameHarness Game { get; }
     public GameEngine Engine => Game.Engine;
     public IKeyValueStore Store => Game.Store;
-    internal List<(MissionPage Page, int Level, int Score)> Pages { get; }
+    internal List<(PageType Page, int Level, int Score)> Pages { get; }
 
     public UIcontrol Hud => UIcontrol.Obj ?? throw new InvalidOperationException("no HUD");
     public playercontroller Player => playercontroller.Obj ?? throw new InvalidOperationException("no player");
@@ -33,7 +42,7 @@ public sealed class MissionHarness : IDisposable
     public CameraControllesAssaults Look => CameraControllesAssaults.myScript ?? throw new InvalidOperationException("no look camera");
     public Virtualjoystick Joystick => Player._Joystickinput ?? throw new InvalidOperationException("no joystick");
     public Poolmanager Pools => Poolmanager.Obj ?? throw new InvalidOperationException("no pools");
-    public float Time => Engine.Clock.Time;
+    public float Time => (float)Engine.Clock.Time;
 
     public void Step(int frames = 1) => Game.Step(frames);
     public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
@@ -100,6 +109,19 @@ public sealed class MissionHarness : IDisposable
     {
         RunUntil(() => Gun.canfire && !Gun.isreloading && Gun.timefire <= 0f, 10f);
         Tap("FireButton");
+    }
+
+    /// <summary>A mission reached through the menus with every ad network filled (videos of 2 s) and online.</summary>
+    public static MissionHarness WithVideos() => new(bootFirst: true, ads: GameHarness.Ads(video: 2), online: true);
+
+    /// <summary>WATCH VIDEO on the continue offer, then the video watched to its end (or skipped) and closed.</summary>
+    public void WatchContinueVideo(bool toTheEnd = true)
+    {
+        Tap("WatchVideoButton");
+        Assert.True(Game.AdOverlay.IsShowing, "no video came up");
+        if (toTheEnd) Step((int)MathF.Ceiling(2.2f / GameHarness.Frame));
+        Tap("AdCloseButton");
+        Step(2);
     }
 
     public void Dispose() => Game.Dispose();

@@ -6,6 +6,23 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class ScreenshotStep(string path) : ScriptStep
 {
+    /// <summary>Why <paramref name="path"/> can never name a picture file, or null when it might.</summary>
+    public static string? CheckPath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "the screenshot path is empty";
+        if (path.Contains('\0')) return "the screenshot path contains a NUL character";
+        if (path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)) return $"the screenshot path '{ScriptParser.Shown(path)}' names a folder";
+        try
+        {
+            if (Directory.Exists(Path.GetFullPath(path))) return $"the screenshot path '{ScriptParser.Shown(path)}' is a folder";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"the screenshot path cannot be used: {e.Message}";
+        }
+        return null;
+    }
+
     public override void Begin(ScriptContext ctx)
     {
         if (ctx.Headless)

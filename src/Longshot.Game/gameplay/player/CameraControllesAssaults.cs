@@ -42,8 +42,6 @@ public sealed class CameraControllesAssaults : Behaviour
     public Vector2 Firstposition = Vector2.Zero;
     public Vector2 checkmagnitude = Vector2.Zero;
 
-    internal const string SensitivityKey = "SensitiveVal";
-
     private readonly List<RaycastResult> _uiHits = [];
 
     /// <summary>Turn (yaw, pitch in degrees) read from the fingers since the last physics step.</summary>
@@ -71,7 +69,7 @@ public sealed class CameraControllesAssaults : Behaviour
         speed = 20f;
         _targetCamera = GetComponent<Camera>();
         Input.MultiTouchEnabled = true;
-        SensitiveValue = Mathf.Clamp(Prefs.GetInt(SensitivityKey, 0), 0, Sensitivityvalues.Length - 1);
+        SensitiveValue = Mathf.Clamp(SavedKeys.SensitiveVal.Get(), 0, Sensitivityvalues.Length - 1);
         _Raycaster ??= GameEngine.Current.Ui;
         _Eventsystemref ??= _Raycaster;
         _pointereventdata = new PointerEventData();
@@ -98,7 +96,7 @@ public sealed class CameraControllesAssaults : Behaviour
     /// </summary>
     protected override void Update()
     {
-        if (Time.timeScale == 0f || Ignorenow)
+        if (Time.timeScale == 0f || Ignorenow || !UIcontrol.PlayerCanPlay)
         {
             _pendingTurn = Vector2.Zero;
             return;
@@ -126,7 +124,7 @@ public sealed class CameraControllesAssaults : Behaviour
                 Ignorevalue = -1;
 
             var tutorial = _Tutorialref;
-            if (tutorial.Alive() && tutorial!.count == 0)
+            if (tutorial.Alive() && tutorial.count == 0)
             {
                 if (touch.Phase == TouchPhase.Began) Firstposition = touch.DeltaPosition;
                 else if (touch.Phase == TouchPhase.Moved)
@@ -159,7 +157,7 @@ public sealed class CameraControllesAssaults : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (Time.timeScale == 0f || Ignorenow) return;
+        if (Time.timeScale == 0f || Ignorenow || !UIcontrol.PlayerCanPlay) return;
         var dt = Time.deltaTime;
 
         SetFieldOfView();

@@ -29,7 +29,7 @@ public sealed class Virtualjoystick : Behaviour, IPointerDownHandler, IDragHandl
     public void OnDrag(PointerEventData eventData)
     {
         var tutorial = _Tutorialref;
-        if (tutorial.Alive() && tutorial!.Disablejoystick)
+        if (tutorial.Alive() && tutorial.Disablejoystick)
         {
             inputvector = Vector3.Zero;
             CentreKnob();
@@ -52,7 +52,7 @@ public sealed class Virtualjoystick : Behaviour, IPointerDownHandler, IDragHandl
     {
         OnDrag(eventData);
         var tutorial = _Tutorialref;
-        if (tutorial.Alive()) tutorial!.JoystickPressed();
+        if (tutorial.Alive()) tutorial.JoystickPressed();
     }
 
     public void OnPointerUp(PointerEventData eventData)

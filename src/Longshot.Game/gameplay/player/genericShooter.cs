@@ -154,9 +154,11 @@ public sealed class genericShooter : Behaviour
             weaponnextfield = weaponnormalFOV;
         }
 
+        // Scope, reload and fire act only while the player can play (never through a page, dead or in the replay).
         // The aim key, the right button and the gamepad's trigger reach the weapon through the HUD's zoom flag
         // (DesktopControls), as the zoom button does.
-        var aiming = UIcontrol.Enablezoom && canaim;
+        var playing = UIcontrol.PlayerCanPlay;
+        var aiming = playing && UIcontrol.Enablezoom && canaim;
         if (aiming)
         {
             SetSwayAim(true);
@@ -174,7 +176,7 @@ public sealed class genericShooter : Behaviour
         _views.Enqueue((Time.time + ViewLag, aiming));
         ApplyDueViews();
 
-        if (currentammo <= 0)
+        if (currentammo <= 0 && playing)
         {
             if (ammo <= 0)
             {
@@ -190,7 +192,7 @@ public sealed class genericShooter : Behaviour
 
         timefire -= dt;
         // The fire key, the left button and the trigger hold the HUD's fire flag (DesktopControls), as the fire button does.
-        if (UIcontrol.Enableshoot && canfire && !isreloading && timefire <= 0f)
+        if (playing && UIcontrol.Enableshoot && canfire && !isreloading && timefire <= 0f)
         {
             fire();
             timefire = DelayForShoot;
@@ -235,7 +237,7 @@ public sealed class genericShooter : Behaviour
         var hands = Hands?.GetComponent<SkinnedMeshRenderer>();
         if (hands is not null) hands.Enabled = !scoped;
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && hud!.Sniperscope is not null) hud.Sniperscope.Enabled = scoped;
+        if (hud.Alive() && hud.Sniperscope is not null) hud.Sniperscope.Enabled = scoped;
     }
 
     /// <summary>True while the scope overlay is what is seen (the delayed view).</summary>
@@ -299,10 +301,10 @@ public sealed class genericShooter : Behaviour
         currentammo += n;
 
         var hud = UIcontrol.Obj;
-        if (hud.Alive() && hud!.Sniperscope is not null) hud.Sniperscope.Enabled = false;
+        if (hud.Alive() && hud.Sniperscope is not null) hud.Sniperscope.Enabled = false;
 
         var tutorial = Tutorial.Obj;
-        if (tutorial.Alive()) tutorial!.Fired();
+        if (tutorial.Alive()) tutorial.Fired();
     }
 
     /// <summary>Whether a reload asked for by the player (the desktop's R key) makes sense now.</summary>
@@ -337,6 +339,8 @@ public sealed class genericShooter : Behaviour
     {
         yield return new WaitForSeconds(wait);
         if (shell is null || shellPos is null) yield break;
+        // Through the scope the ejection port is out of sight: a case would cross the lens as a bright bar.
+        if (_scopedShown) yield break;
         if (Bulletshells.Count < MaxShells)
         {
             var copy = Instantiate(shell, shellPos.Position, shellPos.Rotation);

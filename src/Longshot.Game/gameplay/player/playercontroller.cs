@@ -81,9 +81,12 @@ public sealed class playercontroller : Behaviour
         if (Obj == this) Obj = null;
     }
 
+    private DamageArc? _damageArc;
+
     protected override void Start()
     {
         if (UIcontrol.Obj.Alive()) _UIcontrolref = UIcontrol.Obj;
+        _damageArc = GameObject.FindObjectOfType<DamageArc>();
         MapCamera?.Transform.SetParent(null, true);
         Mapset?.Transform.SetParent(null, true);
         hitpoints = 100f;
@@ -111,8 +114,10 @@ public sealed class playercontroller : Behaviour
         }
         right = new Vector3(forward.Z, 0f, -forward.X);
 
-        hor = _Joystickinput is not null ? _Joystickinput.Horizontal() : Input.GetAxis("Horizontal");
-        ver = _Joystickinput is not null ? _Joystickinput.Vertical() : Input.GetAxis("Vertical");
+        // A body that is down, paused or on a mission's end page stands still whatever the keys say.
+        var playing = UIcontrol.PlayerCanPlay;
+        hor = !playing ? 0f : _Joystickinput is not null ? _Joystickinput.Horizontal() : Input.GetAxis("Horizontal");
+        ver = !playing ? 0f : _Joystickinput is not null ? _Joystickinput.Vertical() : Input.GetAxis("Vertical");
         animator = weaponRoot?.GameObject.GetComponent<Animator>();
         // The keyboard's two axes together would give a diagonal of length √2; no direction is faster than another.
         targetDirection = V3.ClampMagnitude(hor * right + ver * forward, 1f);
@@ -139,7 +144,7 @@ public sealed class playercontroller : Behaviour
 
             if (grounded)
             {
-                if ((Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
+                if (playing && (Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
                 {
                     nextjump = now + jumpinterval;
                     moveDirection.Y = jumpHeight;
@@ -203,6 +208,14 @@ public sealed class playercontroller : Behaviour
         myAudioSource.Play();
     }
 
+    /// <summary>A hit from a known place: as <see cref="DamagePlayer(float)"/>, and the HUD shows where it came from.</summary>
+    public void DamagePlayer(float damage, Vector3 from)
+    {
+        if (IsDead || Finalbulletnow) return;
+        if (_damageArc.Alive()) _damageArc!.Show(from);
+        DamagePlayer(damage);
+    }
+
     /// <summary>Every hit costs half a hit point, whatever the caller asks for.</summary>
     public void DamagePlayer(float damage)
     {
@@ -216,14 +229,14 @@ public sealed class playercontroller : Behaviour
             Log.Info("Dead now...");
             if (hud.Alive())
             {
-                hud!.Resumecount++;
+                hud.Resumecount++;
                 if (hud.Resumecount > 2) hud.ShowLevelFail();
                 else hud.ShowResuemPage();
             }
         }
         if (hud.Alive())
         {
-            if (hud!.Healthvalue is not null) hud.Healthvalue.FillAmount = hitpoints / 100f;
+            if (hud.Healthvalue is not null) hud.Healthvalue.FillAmount = hitpoints / 100f;
             if (hud.Hiteffect is not null)
             {
                 hud.Hiteffect.Sprite = hitpoints > 60f ? hud.Bloodlevel1 : hitpoints > 30f ? hud.Bloodlevel2 : hud.Bloodlevel3;
@@ -243,11 +256,11 @@ public sealed class playercontroller : Behaviour
         if (Finalbulletnow) return;
         var look = mycamera?.GameObject.GetComponent<CameraControllesAssaults>();
         if (look is not null) look.Enabled = false;
-        if (CameraControllesAssaults.myScript.Alive()) CameraControllesAssaults.myScript!.Ignorenow = true;
+        if (CameraControllesAssaults.myScript.Alive()) CameraControllesAssaults.myScript.Ignorenow = true;
         var hud = UIcontrol.Obj;
         if (hud.Alive())
         {
-            if (hud!.Allcontrols is not null) hud.Allcontrols.Transform.LocalScale = Vector3.Zero;
+            if (hud.Allcontrols is not null) hud.Allcontrols.Transform.LocalScale = Vector3.Zero;
             hud.Mapset?.SetActive(false);
         }
         Finalbulletnow = true;

@@ -51,7 +51,7 @@ public sealed class raycastfire : Behaviour
     {
         FillImpactList(impactnormal, Allbulletshots);
         FillImpactList(impactnormalparticle, Allbulletimpactparticle);
-        if (playercontroller.Obj.Alive()) Damagevalue = playercontroller.Obj!.Assignweapondamagevalue;
+        if (playercontroller.Obj.Alive()) Damagevalue = playercontroller.Obj.Assignweapondamagevalue;
         if (UIcontrol.Obj.Alive()) _UIcontrolref = UIcontrol.Obj;
     }
 
@@ -102,7 +102,7 @@ public sealed class raycastfire : Behaviour
             if (target.Name == "NeckHead")
             {
                 var hud = UIcontrol.Obj;
-                if (hud.Alive()) hud!.Headshotobj?.SetActive(true);
+                if (hud.Alive()) hud.Headshotobj?.SetActive(true);
                 UIcontrol.Noofheadshots++;
                 // Later hits on this zone still hurt but no longer count as head shots.
                 target.Name = "NeckHeadshot";

@@ -13,7 +13,7 @@ public sealed partial class AIplayercontrol
         Pin(AvatarIKGoal.LeftHand, Lefthandpos);
         if (Shootnow && Mainplayerobj.Alive())
         {
-            var look = Mainplayerobj!.Lookobj.Alive() ? Mainplayerobj.Lookobj!.Transform.Position : Mainplayerobj.Transform.Position;
+            var look = Mainplayerobj.Lookobj.Alive() ? Mainplayerobj.Lookobj.Transform.Position : Mainplayerobj.Transform.Position;
             Gunobj?.Transform.LookAt(look);
             offset.Z = Mainplayerobj.Transform.Position.Y - Transform.Position.Y;
             Log.Debug("Exists in this...");
@@ -121,7 +121,7 @@ public sealed partial class AIplayercontrol
         if (UIcontrol.Noofenemieskilled == UIcontrol.Leveltarget)
         {
             // The mission's last target: the body waits, kinematic, for the final bullet.
-            if (Mainplayerobj.Alive()) Mainplayerobj!.Enablefinalbulletnow();
+            if (Mainplayerobj.Alive()) Mainplayerobj.Enablefinalbulletnow();
             Finalbullet.Finalcharacterpos = Transform.Position;
             return;
         }
@@ -138,7 +138,7 @@ public sealed partial class AIplayercontrol
     private Vector3 PlayerForward()
     {
         if (!Mainplayerobj.Alive()) return Transform.Forward * -1f;
-        var view = Mainplayerobj!.mycamera;
+        var view = Mainplayerobj.mycamera;
         return view is not null ? view.Forward : Mainplayerobj.Transform.Forward;
     }
 }

@@ -137,7 +137,7 @@ public sealed partial class AIplayercontrol : Behaviour
         if (Mainplayerobj.Alive())
         {
             // Turns about the vertical only: the hands and the IK pass raise the gun to a player above.
-            var to = (Mainplayerobj!.Transform.Position - Transform.Position).Flat();
+            var to = (Mainplayerobj.Transform.Position - Transform.Position).Flat();
             if (to.LengthSquared() > 1e-6f)
                 Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(to, V3.Up), dt * TurnRate);
         }

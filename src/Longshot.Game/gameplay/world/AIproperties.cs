@@ -15,7 +15,7 @@ public enum Granadetype { Granade1 = 0, Granade2 = 1 }
 /// counter, the map icon); freezing and unfreezing for the HUD. The soldier's gun and grenades follow its bullet
 /// and grenade kinds.
 /// </summary>
-public sealed class AIproperties : Behaviour
+public sealed class AIproperties : Behaviour, IKillRules
 {
     public Bullettype _Currentbullettype;
     public Granadetype _currentgranade;
@@ -63,24 +63,24 @@ public sealed class AIproperties : Behaviour
             Gun.BulletKindIndex = BulletKindIndex(_Currentbullettype);
             Gun.Properties = this;
         }
-        if (Health is not null)
-        {
-            Health.DepletedHandler = Healthdepleted;
-            Health.DeathCheckHandler = Deathsequence;
-        }
+        if (Health is not null) Health.Rules = this;
     }
 
     protected override void Start()
     {
-        if (UIcontrol.Obj.Alive() && !UIcontrol.Obj!.AllAIagents.Contains(this)) UIcontrol.Obj.AllAIagents.Add(this);
+        if (UIcontrol.Obj.Alive() && !UIcontrol.Obj.AllAIagents.Contains(this)) UIcontrol.Obj.AllAIagents.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        if (UIcontrol.Obj.Alive()) UIcontrol.Obj!.AllAIagents.Remove(this);
+        if (UIcontrol.Obj.Alive()) UIcontrol.Obj.AllAIagents.Remove(this);
     }
 
     /// <summary>Health reached zero for the first time (the health ignores every later hit).</summary>
+    void IKillRules.Depleted(bool playerShot) => Healthdepleted(playerShot);
+
+    void IKillRules.CompleteDeath() => Deathsequence();
+
     private void Healthdepleted(bool playerShot)
     {
         UIcontrol.Noofenemieskilled++;
@@ -90,7 +90,7 @@ public sealed class AIproperties : Behaviour
             Awaitingfinalbullet = true;
             Disableallcomponents();
             UIcontrol.Enablezoom = false;
-            if (playercontroller.Obj.Alive()) playercontroller.Obj!.Enablefinalbulletnow();
+            if (playercontroller.Obj.Alive()) playercontroller.Obj.Enablefinalbulletnow();
             return;
         }
         Deathsequence();
@@ -105,7 +105,7 @@ public sealed class AIproperties : Behaviour
         var hud = UIcontrol.Obj.Alive() ? UIcontrol.Obj : null;
         if (SetChoppersetup.Obj.Alive() && UIcontrol.Noofenemieskilled == UIcontrol.Leveltarget - 1)
         {
-            SetChoppersetup.Obj!.CreateChopperNow();
+            SetChoppersetup.Obj.CreateChopperNow();
             hud?.Chopperalertmessageobj?.SetActive(true);
         }
         if (hud?.Targettext is not null)
@@ -149,6 +149,6 @@ public sealed class AIproperties : Behaviour
             marker.DontChecknow = true;
         }
         Guneffects?.SetActive(false);
-        if (UIcontrol.Obj.Alive()) UIcontrol.Obj!.AllAIagents.Remove(this);
+        if (UIcontrol.Obj.Alive()) UIcontrol.Obj.AllAIagents.Remove(this);
     }
 }

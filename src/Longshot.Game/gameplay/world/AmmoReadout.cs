@@ -16,7 +16,7 @@ public sealed class AmmoReadout : Behaviour
     {
         var gun = genericShooter.myScript;
         if (Label is null || !gun.Alive()) return;
-        if (gun!.currentammo == _magazine && gun.ammo == _reserve && gun.isreloading == _reloading) return;
+        if (gun.currentammo == _magazine && gun.ammo == _reserve && gun.isreloading == _reloading) return;
         _magazine = gun.currentammo;
         _reserve = gun.ammo;
         _reloading = gun.isreloading;

@@ -17,7 +17,7 @@ public sealed class CheckMapobject : Behaviour
     protected override void Start()
     {
         if (Iconobj is not null) Iconobj.Transform.Position = Transform.Position;
-        if (playercontroller.Obj.Alive()) Playerobj = playercontroller.Obj!.GameObject;
+        if (playercontroller.Obj.Alive()) Playerobj = playercontroller.Obj.GameObject;
         // The marker no longer follows the soldier by itself.
         Iconobj?.Transform.SetParent(null, true);
     }
@@ -25,7 +25,7 @@ public sealed class CheckMapobject : Behaviour
     protected override void LateUpdate()
     {
         if (DontChecknow || Iconobj is null || !Playerobj.Alive()) return;
-        var player = Playerobj!.Transform.Position;
+        var player = Playerobj.Transform.Position;
         var offset = V3.ClampMagnitude(player - Transform.Position, MapRadius);
         Iconobj.Transform.Position = player - offset;
     }

@@ -23,9 +23,9 @@ public sealed class Checkexplosion : Behaviour
     {
         var player = playercontroller.Obj;
         if (!player.Alive()) return;
-        dist = Vector3.Distance(Transform.Position, player!.Transform.Position);
+        dist = Vector3.Distance(Transform.Position, player.Transform.Position);
         if (dist >= Radius || player.Finalbulletnow) return;
-        player.DamagePlayer(Damage);
+        player.DamagePlayer(Damage, Transform.Position);
         player.Playercamanim?.SetTrigger("Shake");
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class Choppergun
     public void Shootraycastnow()
     {
         if (Isdead) return;
-        if (_Playercontrollerref.Alive() && _Playercontrollerref!.IsDead)
+        if (_Playercontrollerref.Alive() && _Playercontrollerref.IsDead)
         {
             Isshooting = false;
             _state = Chopperstatus.Patrol;
@@ -27,7 +27,7 @@ public sealed partial class Choppergun
             if (to.LengthSquared() > 1e-6f) aim.Rotation = Rotation.LookRotation(to, V3.Up);
             if (Physics.Raycast(aim.Position, aim.Forward, out hit, RayLength, Layermaskval, QueryTriggerInteraction.Ignore)
                 && hit.Collider.CompareTag("Player"))
-                _Playercontrollerref?.DamagePlayer(PlayerDamage);
+                _Playercontrollerref?.DamagePlayer(PlayerDamage, aim.Position);
         }
         Invoke(nameof(Shootraycastnow), Shootiterationtime);
         if (_bulletEffects is not null) StopRoutine(_bulletEffects);
@@ -49,12 +49,16 @@ public sealed partial class Choppergun
         for (var i = 0; i < BulletSteps; i++)
         {
             yield return new WaitForSeconds(BulletStep);
-            var bullet = _Poolmanagerref.Alive() ? _Poolmanagerref!.Getriflebulletobj() : null;
+            var bullet = _Poolmanagerref.Alive() ? _Poolmanagerref.Getriflebulletobj() : null;
             if (bullet is not null && _Guneffects.Length > 0)
             {
                 _lastMuzzle = _Guneffects[RandomValue.Range(0, _Guneffects.Length)];
                 var m = _lastMuzzle.Transform;
-                bullet.Transform.SetPositionAndRotation(m.Position, m.Rotation);
+                // Each round flies from the muzzle towards the player, with a little spread: along the muzzle's
+                // own axis the rounds fell through the sky like planks.
+                var toPlayer = PlayerPoint() - m.Position + RandomValue.InsideUnitSphere * TracerSpread;
+                var aim = toPlayer.LengthSquared() > 1e-6f ? Rotation.LookRotation(toPlayer, V3.Up) : m.Rotation;
+                bullet.Transform.SetPositionAndRotation(m.Position, aim);
                 (bullet.GetComponent<TacticalBullet>() ?? bullet.AddComponent<TacticalBullet>()).Launch();
             }
             else if (_lastMuzzle is null && _Guneffects.Length > 0)
@@ -102,8 +106,11 @@ public sealed partial class Choppergun
         Gunfiresource?.Stop();
         var hud = UIcontrol.Obj;
         if (!hud.Alive()) return;
+        // The helicopter is the mission's last target: the counter reads the target reached, not one short.
+        UIcontrol.Noofenemieskilled++;
+        hud!.Settarget();
         Log.Info("Showlevelcomplete...");
-        hud!.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
+        hud.Invoke(nameof(UIcontrol.ShowLevelComplete), CompleteDelay);
     }
 
     public void Disbaleeffects()

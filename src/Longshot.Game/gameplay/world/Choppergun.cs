@@ -51,6 +51,9 @@ public sealed partial class Choppergun : Behaviour
     internal const float ClimbRate = 0.5f;
     internal const float YawRate = 5f;
     internal const float TurretRate = 15f;
+
+    // How far from the player a visible round may pass (metres of scatter at the player).
+    internal const float TracerSpread = 2.5f;
     internal const float RayLength = 1000f;
     internal const float PlayerDamage = 2f;
     internal const float CompleteDelay = 5f;
@@ -65,7 +68,7 @@ public sealed partial class Choppergun : Behaviour
         if (playercontroller.Obj.Alive())
         {
             _Playercontrollerref = playercontroller.Obj;
-            _playerobj = playercontroller.Obj!.GameObject;
+            _playerobj = playercontroller.Obj.GameObject;
         }
         Initialhealth = Health;
         if (Movepointscontainer is not null)
@@ -140,7 +143,7 @@ public sealed partial class Choppergun : Behaviour
     private void Patrol()
     {
         if (!Movepos.Alive()) return;
-        var target = Movepos!.Transform.Position;
+        var target = Movepos.Transform.Position;
         var dt = Time.deltaTime;
         Transform.Position = V3.MoveTowards(Transform.Position, target, PatrolSpeed * dt);
         if (Isshooting) return;
@@ -168,7 +171,7 @@ public sealed partial class Choppergun : Behaviour
         }
         if (!Isshooting || !_playerobj.Alive()) return;
 
-        var player = _playerobj!.Transform.Position;
+        var player = _playerobj.Transform.Position;
         Transform.Position = V3.Lerp(Transform.Position, player + AttackOffset, dt * ClimbRate);
         var to = player - Transform.Position;
         if (to.LengthSquared() > 1e-6f)

@@ -13,7 +13,7 @@ public sealed class ContinueCountdown : Behaviour
     {
         var hud = UIcontrol.Obj;
         if (Label is null || !hud.Alive()) return;
-        var seconds = Math.Max(0, Mathf.CeilToInt(hud!.timervalue));
+        var seconds = Math.Max(0, Mathf.CeilToInt(hud.timervalue));
         if (seconds == _shown) return;
         _shown = seconds;
         Label.Value = seconds.ToString(CultureInfo.InvariantCulture);

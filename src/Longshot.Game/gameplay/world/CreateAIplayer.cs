@@ -35,15 +35,15 @@ public sealed class CreateAIplayer : Behaviour
 
     protected override void Start()
     {
-        var properties = obj.Alive() ? obj!.GetComponent<AIproperties>() : null;
+        var properties = obj.Alive() ? obj.GetComponent<AIproperties>() : null;
         if (properties is null) return;
 
         if (properties.Health is not null) properties.Health.Health = Healthvalue;
         var brain = properties.Brain;
         if (brain is not null && Patrolingnode.Alive())
         {
-            if (brain.PatrolPoints.Count == 0) brain.PatrolPoints.Add(Patrolingnode!.Transform);
-            else brain.PatrolPoints[0] = Patrolingnode!.Transform;
+            if (brain.PatrolPoints.Count == 0) brain.PatrolPoints.Add(Patrolingnode.Transform);
+            else brain.PatrolPoints[0] = Patrolingnode.Transform;
         }
         Configure(properties, Currentplayertype, Patrolingnode.Alive());
         if (Accuracy >= 0f && properties.Gun is not null) properties.Gun.Accuracy = Accuracy;

@@ -9,5 +9,12 @@ public static class GameOptions
     /// </summary>
     public static bool Dev;
 
-    internal static void ResetStatics() => Dev = false;
+    /// <summary>A weather every mission is played in, whatever it would have (for looking at the presets); null for none.</summary>
+    public static WeatherPreset? Weather;
+
+    internal static void ResetStatics()
+    {
+        Dev = false;
+        Weather = null;
+    }
 }

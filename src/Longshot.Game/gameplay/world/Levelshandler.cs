@@ -4,7 +4,8 @@ namespace Longshot.Game;
 
 /// <summary>
 /// Sets the mission scene up for the selected mission: the environment on, only that mission's level root active,
-/// and one of five weather presets (mission 1 desert, mission 2 rain, later missions drawn at random).
+/// and its weather: the hour the player chose on the day/night page, else the weather the mission's name promises
+/// (mission 1 desert, mission 2 rain, ...), else one of five presets drawn at random.
 /// </summary>
 public sealed class Levelshandler : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class Levelshandler : Behaviour
     public SkyMaterial? rainskybox;
     public SkyMaterial? desertskybox;
     public SkyMaterial? darkskybox;
+    public SkyMaterial? nightskybox;
     public Color newcolor;
     public Color newcolor1;
     public GameObject? Rainparticals;
@@ -44,20 +46,31 @@ public sealed class Levelshandler : Behaviour
 
         Obj = this;
 
-        switch (UIcontrol.Levelselected)
+        Apply(GameOptions.Weather ?? Choose(UIcontrol.Levelselected, Daynightmodeselection.Chosen, r));
+    }
+
+    /// <summary>The weather of a mission: the player's hour first, then the mission's own, then the draw r (1..5).</summary>
+    internal static WeatherPreset Choose(int mission, DayNight hour, int r)
+    {
+        switch (hour)
         {
-            case 1: desertsky(); break;
-            case 2: rainsky(); break;
-            default:
-                switch (r)
-                {
-                    case 1: daysky(); break;
-                    case 2: eveningsky(); break;
-                    case 3: rainsky(); break;
-                    case 4: desertsky(); break;
-                    default: Fogsky(); break;
-                }
-                break;
+            case DayNight.Day: return r % 2 == 0 ? WeatherPreset.Desert : WeatherPreset.Day;
+            case DayNight.Night: return WeatherPreset.Night;
+        }
+        var own = Missions.Find(mission)?.Weather ?? WeatherPreset.Drawn;
+        return own == WeatherPreset.Drawn ? (WeatherPreset)r : own;
+    }
+
+    private void Apply(WeatherPreset weather)
+    {
+        switch (weather)
+        {
+            case WeatherPreset.Desert: desertsky(); break;
+            case WeatherPreset.Rain: rainsky(); break;
+            case WeatherPreset.Day: daysky(); break;
+            case WeatherPreset.Evening: eveningsky(); break;
+            case WeatherPreset.Night: nightsky(); break;
+            default: Fogsky(); break;
         }
     }
 
@@ -79,6 +92,8 @@ public sealed class Levelshandler : Behaviour
         if (Obj == this) Obj = null;
     }
 
+    private static readonly Color FieldAmbient = new(0.35f, 0.37f, 0.42f);
+
     public void desertsky() => Apply(3, desertskybox, "#F0C17FFF", 0.002f, 0.8f, "#FFD2C5FF");
 
     public void rainsky()
@@ -93,10 +108,20 @@ public sealed class Levelshandler : Behaviour
 
     public void Fogsky() => Apply(3, darkskybox, "#D1FFFFFF", 0.04f, 1f, "#96DCFFFF");
 
+    /// <summary>Moonlight: a dark blue sky, a low cold light and a thin dark haze that keeps the field readable.</summary>
+    public void nightsky()
+    {
+        Apply(3, nightskybox ?? darkskybox, "#1B2538FF", 0.004f, 0.55f, "#A9BEF0FF");
+        // The shade side lit by the night sky, not by day's: cooler and darker, still enough to see a figure.
+        RenderSettings.AmbientLight = new Color(0.2f, 0.23f, 0.32f);
+    }
+
     private void Apply(int sound, SkyMaterial? sky, string fogColour, float fogDensity, float sunIntensity, string sunColour)
     {
         soundnum = sound;
         RenderSettings.Skybox = sky;
+        // The shade light of the field, whatever the menu's backdrop left behind.
+        RenderSettings.AmbientLight = FieldAmbient;
         if (Color.TryParseHtml(fogColour, out newcolor)) RenderSettings.FogColor = newcolor;
         RenderSettings.FogDensity = fogDensity;
         if (sunlight is null) return;

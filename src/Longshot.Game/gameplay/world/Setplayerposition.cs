@@ -7,6 +7,6 @@ public sealed class Setplayerposition : Behaviour
 {
     protected override void Start()
     {
-        if (playercontroller.Obj.Alive()) playercontroller.Obj!.Transform.Position = Transform.Position;
+        if (playercontroller.Obj.Alive()) playercontroller.Obj.Transform.Position = Transform.Position;
     }
 }

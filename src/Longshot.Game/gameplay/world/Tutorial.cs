@@ -95,8 +95,8 @@ public sealed class Tutorial : Behaviour
         SetShown(Jumpbtn, true);
         SetShown(Crouchbtn, true);
         Disablejoystick = false;
-        if (Levelshandler.Obj.Alive()) Levelshandler.Obj!.Level1players?.SetActive(true);
-        if (UIcontrol.Obj.Alive()) UIcontrol.Obj!.tutorialpage?.SetActive(false);
+        if (Levelshandler.Obj.Alive()) Levelshandler.Obj.Level1players?.SetActive(true);
+        if (UIcontrol.Obj.Alive()) UIcontrol.Obj.tutorialpage?.SetActive(false);
         Time.timeScale = 1f;
     }
 

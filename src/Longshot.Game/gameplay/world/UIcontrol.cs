@@ -65,6 +65,9 @@ public sealed partial class UIcontrol : Behaviour
 
     private Virtualjoystick? _joystick;
 
+    // The time scale in force when the pause page opened (the tutorial stops time too); resume puts it back.
+    private float _scaleBeforePause = 1f;
+
     internal static void ResetStatics()
     {
         Enableshoot = false;
@@ -87,7 +90,7 @@ public sealed partial class UIcontrol : Behaviour
         CheckCrouch = false;
         Enablezoom = false;
         Enableshoot = false;
-        AimingSlider?.SetValueWithoutNotify(Prefs.GetInt(CameraControllesAssaults.SensitivityKey, 0));
+        AimingSlider?.SetValueWithoutNotify(SavedKeys.SensitiveVal.Get());
     }
 
     protected override void OnDestroy()
@@ -107,7 +110,7 @@ public sealed partial class UIcontrol : Behaviour
         else Ambiencesource?.Play();
         Chopperalertmessageobj?.SetActive(false);
         _joystick = GameObject.FindObjectOfType<Virtualjoystick>();
-        MissionLinks.ReportPage(MissionPage.InGame, Levelselected, 0);
+        PageEvents.Report(PageType.InGame, Levelselected, 0);
     }
 
     private Tutorial? LiveTutorial => _Tutorialref.Alive() ? _Tutorialref : null;
@@ -152,7 +155,7 @@ public sealed partial class UIcontrol : Behaviour
     public void CheckCrouchStatus()
     {
         CheckCrouch = !CheckCrouch;
-        var camAnim = playercontroller.Obj.Alive() ? playercontroller.Obj!.Playercamanim : null;
+        var camAnim = playercontroller.Obj.Alive() ? playercontroller.Obj.Playercamanim : null;
         camAnim?.SetTrigger(CheckCrouch ? "Crouchmode" : "Normalmode");
         LiveTutorial?.CrouchPressed();
         Playothersoundsource(CheckCrouch ? 5 : 6);
@@ -169,13 +172,15 @@ public sealed partial class UIcontrol : Behaviour
 
     public void Showpauseset()
     {
+        if (Pauseset is { ActiveSelf: true }) return;
+        _scaleBeforePause = Time.timeScale;
         Time.timeScale = 0f;
         Pauseset?.SetActive(true);
     }
 
     public void Hidepauseset()
     {
-        Time.timeScale = 1f;
+        if (Pauseset is { ActiveSelf: true }) Time.timeScale = _scaleBeforePause;
         Pauseset?.SetActive(false);
     }
 
@@ -185,8 +190,8 @@ public sealed partial class UIcontrol : Behaviour
         var look = CameraControllesAssaults.myScript;
         if (!look.Alive() || AimingSlider is null) return;
         var value = Mathf.CeilToInt(AimingSlider.Value);
-        look!.SensitiveValue = value;
-        Prefs.SetInt(CameraControllesAssaults.SensitivityKey, value);
+        look.SensitiveValue = value;
+        SavedKeys.SensitiveVal.Set(value);
     }
 
     /// <summary>
@@ -197,7 +202,7 @@ public sealed partial class UIcontrol : Behaviour
     {
         Time.timeScale = 1f;
         Loadingset?.SetActive(true);
-        SceneManager.LoadSceneAsync("Menu");
+        SceneManager.LoadSceneAsync(GameScenes.MenuName);
     }
 
     public void Showmoregamesfunc() => MissionLinks.ShowMoreGames();

@@ -12,12 +12,12 @@ internal readonly record struct GuardPlan(Vector3 Position, float Yaw, Vector3 H
 internal readonly record struct AlertZonePlan(Vector3 Center, Vector3 Size);
 
 /// <summary>
-/// The enemies of one mission: its soldier spawners, the helicopter's health where it has one, own-model guards and
+/// The enemies of one mission (its row in <see cref="Missions"/>): its soldier spawners, the helicopter's health where it has one, own-model guards and
 /// alert volumes. <see cref="Accuracy"/> and <see cref="Cadence"/> set how hard its soldiers press: fewer soldiers
 /// fire faster, so that a player left standing in the open under fire from all of them lasts about half a minute in
 /// every mission.
 /// </summary>
-internal sealed record EnemyPlan(int Mission, SpawnerPlan[] Spawners, int ChopperHealth = 0, GuardPlan[]? Guards = null, AlertZonePlan[]? Alerts = null)
+internal sealed record EnemyPlan(SpawnerPlan[] Spawners, int ChopperHealth = 0, GuardPlan[]? Guards = null, AlertZonePlan[]? Alerts = null)
 {
     public GuardPlan[] GuardList => Guards ?? [];
     public AlertZonePlan[] AlertList => Alerts ?? [];

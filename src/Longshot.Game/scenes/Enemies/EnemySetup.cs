@@ -13,7 +13,9 @@ internal static class EnemySetup
     public const string Level1Group = "Level1players";
 
     /// <summary>Where the follow camera films the bullet from: a little behind, to the right and above.</summary>
-    internal static readonly Vector3 FollowOffset = new(0.22f, 0.07f, -0.75f);
+    // Beside and behind the round at the narrowest view, where it fills about a seventh of the picture (the
+    // camera closes in as the view widens, keeping that size).
+    internal static readonly Vector3 FollowOffset = new(0.5f, 0.2f, -2.2f);
 
     /// <summary>
     /// The whole mission scene: every level root (in mission order) from its plan, mission 1's soldiers as the
@@ -23,7 +25,7 @@ internal static class EnemySetup
     {
         for (var i = 0; i < levels.Alllevels.Count; i++)
         {
-            var group = Populate(levels.Alllevels[i].Transform, EnemyLevels.For(i + 1));
+            var group = Populate(levels.Alllevels[i].Transform, Missions.For(i + 1));
             if (group is not null) levels.Level1players = group;
         }
         if (player.Finalset is not null) FinalBullet(player.Finalset, main, weapon, null);
@@ -31,11 +33,12 @@ internal static class EnemySetup
     }
 
     /// <summary>
-    /// Sets a level root up from its plan. Mission 1's spawners go into an inactive group, returned, that the
-    /// tutorial (or, without one, the mission start) activates.
+    /// Sets a level root up from its mission's enemy plan. Mission 1's spawners go into an inactive group, returned,
+    /// that the tutorial (or, without one, the mission start) activates.
     /// </summary>
-    public static GameObject? Populate(Transform level, EnemyPlan plan)
+    public static GameObject? Populate(Transform level, Missions.Mission mission)
     {
+        var plan = mission.Enemies;
         level.GameObject.AddComponent<LevelNavigation>();
         var start = level.Find("PlayerStart");
         start?.GameObject.AddComponent<Setplayerposition>();
@@ -43,7 +46,7 @@ internal static class EnemySetup
 
         var spawns = level.Find("SpawnPoints");
         GameObject? group = null;
-        if (plan.Mission == 1)
+        if (mission.Number == 1)
         {
             group = new GameObject(Level1Group, level, active: false);
             level.GameObject.AddComponent<Level1Start>().Group = group;
@@ -54,7 +57,7 @@ internal static class EnemySetup
             var marker = spawns?.Find($"Spawn{s.Spawn:00}");
             if (marker is null)
             {
-                Log.Warning($"EnemySetup: mission {plan.Mission} has no spawn marker {s.Spawn}.");
+                Log.Warning($"EnemySetup: mission {mission.Number} has no spawn marker {s.Spawn}.");
                 continue;
             }
             // Mission 1's spawners wait in their group, at the markers' places.
@@ -129,8 +132,11 @@ internal static class EnemySetup
         {
             follow.SetParent(bullet, false);
             follow.LocalPosition = FollowOffset;
+            final.FollowOffset = FollowOffset;
             final.Followcamera = follow.GameObject.GetComponent<Camera>();
         }
+        final.Trail = bullet.Find("BulletTrail")?.GameObject;
+        final.Impactburst = EffectTemplates.FinalImpact;
         var replay = finalset.Transform.Find("ReplayGuns");
         if (replay is not null)
         {

@@ -15,11 +15,14 @@ internal static class SoldierBody
     internal const float HeadMultiplier = 3.5f;
     internal const float BodyMultiplier = 1f;
     internal const float LimbMultiplier = 0.6f;
+    internal const float Rim = 0.8f;
 
     /// <summary>Builds the humanoid under <paramref name="root"/> (which gives every part its layer) and its ragdoll.</summary>
     public static (HumanoidRig Rig, List<Rigidbody> Bodies) Build(Transform root, HumanoidLook look, bool tactical)
     {
         var rig = HumanoidBody.Build(root, look);
+        // A soldier's outline catches a pale rim so that a figure reads against sand, stone and grass alike.
+        foreach (var part in root.GameObject.GetComponentsInChildren<MeshRenderer>(true)) part.Rim = Rim;
         var ragdoll = HumanoidRagdoll.Attach(rig);
         var bodies = new List<Rigidbody>(ragdoll.Bodies);
         var head = rig.GetBone(HumanBodyBones.Head)!.GameObject;

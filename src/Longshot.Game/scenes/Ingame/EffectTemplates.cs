@@ -50,6 +50,36 @@ internal static class EffectTemplates
         return o;
     });
 
+    /// <summary>
+    /// The final bullet's strike, seen from a few metres in the replay: a wide spray of large drops, a puff and
+    /// sparks, all facing back along the bullet's path (+Z of the copy). Removes itself.
+    /// </summary>
+    public static readonly Template FinalImpact = new("FinalImpact", () =>
+    {
+        var o = new GameObject("FinalImpact") { Layer = IngameLayers.IgnoreRaycast };
+        var spray = ParticlePresets.BloodSpray(Empty(o.Transform, "Spray"));
+        spray.StartSize = new(0.07f, 0.18f);
+        spray.StartSpeed = new(1.5f, 5f);
+        spray.ShapeAngle = 45f;
+        spray.MaxParticles = 90;
+        spray.StartLifetime = new(0.5f, 1.1f);
+        spray.Bursts.Clear();
+        spray.Bursts.Add(new ParticleBurst(0f, 70));
+        var mist = ParticlePresets.BloodSpray(Empty(o.Transform, "Mist"));
+        mist.StartSize = new(0.25f, 0.45f);
+        mist.EndSize = 3f;
+        mist.StartSpeed = new(0.4f, 1.2f);
+        mist.GravityModifier = 0.1f;
+        mist.StartColor = new Color(0.6f, 0.05f, 0.04f, 0.8f);
+        mist.StartColor2 = new Color(0.4f, 0.02f, 0.02f, 0.7f);
+        mist.EndColor = new Color(0.5f, 0.1f, 0.1f, 0f);
+        mist.Bursts.Clear();
+        mist.Bursts.Add(new ParticleBurst(0f, 12));
+        ParticlePresets.Sparks(Empty(o.Transform, "Sparks"));
+        GameObject.Destroy(o, 2.5f);
+        return o;
+    });
+
     public static readonly Template Shell = new("Shell", () =>
     {
         var o = new GameObject("Shell") { Layer = IngameLayers.IgnoreRaycast };
@@ -75,7 +105,7 @@ internal static class EffectTemplates
     public static Template Bullet(string name, Color colour, float length) => new(name, () =>
     {
         var o = new GameObject(name) { Layer = IngameLayers.IgnoreRaycast };
-        var tracer = Box(o.Transform, "Tracer", colour, Vector3.Zero, new(0.03f, 0.03f, length));
+        var tracer = Box(o.Transform, "Tracer", colour, Vector3.Zero, new(0.018f, 0.018f, length));
         tracer.GetComponent<MeshRenderer>()!.Unlit = true;
         // Enemy bullets end their own flight; this only returns a bullet that somehow never does.
         o.AddComponent<DestroyAfter>().destroyAfter = 3f;

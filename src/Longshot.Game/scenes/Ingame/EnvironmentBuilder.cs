@@ -15,6 +15,7 @@ internal static class EnvironmentBuilder
     public static readonly SkyMaterial Evening = new("evening", Color.Html("#2C3566"), Color.Html("#AF8166"), Color.Html("#6E5040")) { SunColor = Color.Html("#FFB070"), SunSize = 0.05f };
     public static readonly SkyMaterial Rain = new("rain", Color.Html("#1A2630"), Color.Html("#234059"), Color.Html("#1C2A36")) { SunSize = 0f };
     public static readonly SkyMaterial Desert = new("desert", Color.Html("#5C9AD8"), Color.Html("#F0C17F"), Color.Html("#C89A62")) { SunColor = Color.Html("#FFF1D0") };
+    public static readonly SkyMaterial Night = new("night", Color.Html("#070B1A"), Color.Html("#22304C"), Color.Html("#141A24")) { SunColor = Color.Html("#E4ECFF"), SunSize = 0.025f };
     public static readonly SkyMaterial Dark = new("fog", Color.Html("#A9C9CF"), Color.Html("#D1FFFF"), Color.Html("#B9DCDC")) { SunSize = 0f };
 
     public static Levelshandler Build(LevelLayout active, GameObject rain)
@@ -34,8 +35,9 @@ internal static class EnvironmentBuilder
         handler.rainskybox = Rain;
         handler.desertskybox = Desert;
         handler.darkskybox = Dark;
+        handler.nightskybox = Night;
         handler.Rainparticals = rain;
-        foreach (var layout in LevelData.All) handler.Alllevels.Add(LevelBuilder.Build(levels.Transform, layout));
+        foreach (var mission in Missions.All) handler.Alllevels.Add(LevelBuilder.Build(levels.Transform, mission.Layout));
         handler.Level1players = handler.Alllevels[0].Transform.Find(LevelBuilder.Level1Players)?.GameObject;
         return handler;
     }

@@ -37,6 +37,16 @@ internal static partial class HudBuilder
         blood.AddComponent<Disableit>().Timedelay = 0.9f;
         blood.SetActive(false);
 
+        // Where the last hit came from: an arc around the crosshair.
+        var arc = Node(t, "DamageArc", Centre, Centre, Vector2.Zero, new Vector2(300, 300));
+        var arcImage = Paint(arc, Danger.WithAlpha(0.9f), Sprite.Ring(0.11f));
+        arcImage.FillMethod = FillMethod.Radial360;
+        arcImage.FillOrigin = 2;
+        arcImage.FillClockwise = true;
+        arcImage.FillAmount = 0.16f;
+        arc.AddComponent<DamageArc>().Arc = arcImage;
+        hud.Replayoverlays.AddRange([blood, arc]);
+
         BuildStatus(t, hud, mapTexture);
         var desktop = root.AddComponent<DesktopControls>();
         BuildControls(t, hud, desktop);
@@ -49,6 +59,7 @@ internal static partial class HudBuilder
         hud.deseraudiosource = Loop(audio, MissionSounds.DesertAmbience);
         hud.Othersoundsource = SceneParts.Sound(audio);
 
+        root.AddComponent<DevShortcuts>();
         return hud;
     }
 
@@ -65,13 +76,14 @@ internal static partial class HudBuilder
 
     private static void BuildStatus(Transform t, UIcontrol hud, RenderTexture mapTexture)
     {
-        var health = Node(t, "HealthBar", TopLeft, new Vector2(0, 1), new Vector2(30, -28), new Vector2(300, 30));
+        // The heart sits left of the bar, inside the screen's edge.
+        var health = Node(t, "HealthBar", TopLeft, new Vector2(0, 1), new Vector2(64, -28), new Vector2(280, 30));
         Paint(health, Panel, Sprite.RoundedRect(10f, 2f, shadow: true));
         var fill = Fill(health.Transform, "Fill", 4f);
         var bar = Paint(fill, Good, Sprite.RoundedRect(7f));
         bar.FillMethod = FillMethod.Horizontal;
         hud.Healthvalue = bar;
-        Paint(Node(health.Transform, "Heart", new Vector2(0, 0.5f), Centre, new Vector2(-18, 0), new Vector2(30, 30)), Danger, Sprite.Of(UiShape.Heart));
+        Paint(Node(health.Transform, "Heart", new Vector2(0, 0.5f), Centre, new Vector2(-20, 0), new Vector2(34, 34)), Danger, Sprite.Of(UiShape.Heart));
 
         var map = Node(t, "Minimap", TopLeft, new Vector2(0, 1), new Vector2(30, -74), new Vector2(180, 180));
         Paint(map, Panel, new Sprite { Shape = UiShape.RoundedRectangle, Name = "MapFrame", CornerRadius = 14f, BorderWidth = 3f, BorderColor = TextColour.WithAlpha(0.8f), DropShadow = true });
@@ -82,7 +94,9 @@ internal static partial class HudBuilder
         var counter = Node(t, "KillCounter", TopCentre, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(220, 64));
         Paint(counter, Panel, Sprite.RoundedRect(16f, 2f, shadow: true));
         Label(counter.Transform, "Title", "TARGETS", 16, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(200, 20), Accent);
-        hud.Targettext = Label(counter.Transform, "Count", "0 / 0", 30, Centre, new Vector2(0, -8), new Vector2(200, 36));
+        // Empty until the markers have counted the mission's targets (a second in): "0 / 0" would read as no targets.
+        hud.Targettext = Label(counter.Transform, "Count", "", 30, Centre, new Vector2(0, -8), new Vector2(200, 36));
+        hud.Replaystatus.AddRange([health, counter]);
     }
 
     private static void BuildControls(Transform t, UIcontrol hud, DesktopControls desktop)
@@ -144,5 +158,6 @@ internal static partial class HudBuilder
         var alert = Label(t, "ChopperAlert", "ENEMY HELICOPTER INCOMING!", 40, Centre, new Vector2(0, 220), new Vector2(900, 60), Danger).GameObject;
         alert.AddComponent<Disableit>().Timedelay = 4f;
         hud.Chopperalertmessageobj = alert;
+        hud.Replayoverlays.AddRange([head, alert]);
     }
 }

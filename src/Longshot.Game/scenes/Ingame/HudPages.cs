@@ -48,6 +48,11 @@ internal static partial class HudBuilder
         retry.OnClick.AddListener(result.Retry);
         var home = WideButton(panel, "HomeButton", new Vector2(0.5f, 0), new Vector2(150, 58), new Vector2(250, 62), "HOME", Control, out _);
         home.OnClick.AddListener(result.Home);
+        result.NextButton = next.GameObject;
+        result.RetryButton = retry.GameObject;
+        result.HomeButton = home.GameObject;
+        result.HomeBeside = new Vector2(150, 58);
+        result.HomeAlone = new Vector2(0, 58);
 
         page.SetActive(false);
         hud.Levelcompleteset = page;
@@ -65,7 +70,7 @@ internal static partial class HudBuilder
         Label(panel, "Title", "YOU ARE DOWN", 42, TopCentre, new Vector2(0, -50), new Vector2(480, 56), Danger);
         Label(panel, "Question", "CONTINUE?", 30, TopCentre, new Vector2(0, -100), new Vector2(480, 40));
 
-        var ring = Node(panel, "Ring", Centre, Centre, new Vector2(0, 0), new Vector2(160, 160));
+        var ring = Node(panel, "Ring", Centre, Centre, new Vector2(0, 14), new Vector2(160, 160));
         Paint(ring, TextColour.WithAlpha(0.15f), Sprite.Ring(0.16f));
         var fill = Fill(ring.Transform, "Fill");
         var fillImage = Paint(fill, Accent, Sprite.Ring(0.16f));
@@ -75,8 +80,10 @@ internal static partial class HudBuilder
         var seconds = Label(ring.Transform, "Seconds", "5", 56, Centre, Vector2.Zero, new Vector2(120, 80));
         ring.AddComponent<ContinueCountdown>().Label = seconds;
 
-        var watch = WideButton(panel, "WatchVideoButton", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(360, 72), "WATCH VIDEO", Good, out _);
+        var watch = WideButton(panel, "WatchVideoButton", new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(360, 72), "WATCH VIDEO", Good, out _);
         watch.OnClick.AddListener(hud.Watchvideobuttonclicked);
+        var decline = WideButton(panel, "NoThanksButton", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(240, 50), "NO THANKS", Control, out _);
+        decline.OnClick.AddListener(hud.Declinecontinue);
 
         page.SetActive(false);
         hud.Resumepageset = page;

@@ -3,17 +3,15 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The mission scene "Ingame": the environment and the twelve level roots, the player with its cameras and held
+/// The mission scene (<see cref="GameScenes.IngameName"/>): the environment and one level root per mission, the player with its cameras and held
 /// guns (placed at the selected level's start), the effect pools and the HUD. The selected mission is
 /// <see cref="UIcontrol.Levelselected"/>, the gun <see cref="MissionLinks.GunIndex"/>.
 /// </summary>
 public static class IngameScene
 {
-    public const string Name = "Ingame";
-
     public static void Build()
     {
-        var layout = LevelData.For(UIcontrol.Levelselected);
+        var layout = Missions.For(UIcontrol.Levelselected).Layout;
         var player = PlayerRig.Build(LevelBuilder.StartOf(layout), layout.Start.Yaw);
         var levels = EnvironmentBuilder.Build(layout, player.Rain);
         EnemySetup.Populate(levels, player.Player, player.Main, player.WeaponCamera);

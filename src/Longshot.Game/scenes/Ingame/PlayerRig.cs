@@ -86,6 +86,7 @@ internal static class PlayerRig
         map.FarClipPlane = 250f;
         // The map is read, not looked through: no weather on it.
         map.ApplyFog = false;
+        map.RefreshRate = 20f;
         var mapset = Empty(root.Transform, "Mapset", Vector3.Zero);
         mapset.Layer = IngameLayers.MapIcons;
         var arrow = Shape(mapset.Transform, "Arrow", Mesh.Cone, Marker, Vector3.Zero, new(4f, 6f, 4f), new(90, 0, 0), layer: IngameLayers.MapIcons);
@@ -123,6 +124,9 @@ internal static class PlayerRig
     /// The final-bullet holder on the line of fire: the bullet (a kinematic body with a small trigger), its model,
     /// the follow camera and a replay gun per gun index. The final-bullet behaviour is added to it by the enemy set-up.
     /// </summary>
+    private const int TrailParts = 4;
+    private const float TrailPart = 0.3f;
+
     private static GameObject FinalSet(Transform view)
     {
         var set = new GameObject("Finalset", view, active: false);
@@ -134,7 +138,15 @@ internal static class PlayerRig
         var trigger = bullet.AddComponent<SphereCollider>();
         trigger.Radius = 0.15f;
         trigger.IsTrigger = true;
-        Shape(bullet.Transform, "BulletModel", Mesh.Capsule, Color.Html("#C9A03A"), Vector3.Zero, new(0.02f, 0.03f, 0.02f), new(90, 0, 0));
+        // A brass round large enough to read in the replay's widening view, and a fading streak behind it.
+        Shape(bullet.Transform, "BulletModel", Mesh.Capsule, Color.Html("#D8AE48"), Vector3.Zero, new(0.03f, 0.045f, 0.03f), new(90, 0, 0));
+        var trail = Empty(bullet.Transform, "BulletTrail");
+        for (var i = 0; i < TrailParts; i++)
+        {
+            var part = Shape(trail.Transform, "Streak" + i, Mesh.Cube, new Color(1f, 0.93f, 0.75f, 0.55f * (1f - i / (float)TrailParts)),
+                new Vector3(0, 0, -0.07f - (i + 0.5f) * TrailPart), new Vector3(0.008f - 0.0015f * i, 0.008f - 0.0015f * i, TrailPart));
+            part.GetComponent<MeshRenderer>()!.Unlit = true;
+        }
         var follow = Empty(set.Transform, "FollowCamera", new Vector3(0.25f, 0.08f, 0.6f));
         var cam = follow.AddComponent<Camera>();
         cam.FieldOfView = 15f;

@@ -20,7 +20,7 @@ internal static class MenuPanels
 
         Label(panel.Transform, "Title", "LONGSHOT", 92, TopLeft, new Vector2(64, -70), new Vector2(620, 110), align: TextAnchor.MiddleLeft, bold: true, outline: true);
         Picture(panel.Transform, "TitleBar", TopLeft, new Vector2(70, -182), new Vector2(150, 6), Amber, Rounded(3f, shadow: false));
-        Label(panel.Transform, "Subtitle", "SNIPER OPERATIONS", 26, TopLeft, new Vector2(70, -196), new Vector2(500, 40), SubInk, TextAnchor.MiddleLeft, bold: true);
+        Label(panel.Transform, "Subtitle", SceneUi.Subtitle, 26, TopLeft, new Vector2(70, -196), new Vector2(500, 40), SubInk, TextAnchor.MiddleLeft, bold: true);
 
         // PLAY opens the mode selection.
         Button(panel.Transform, "PlayButton", "PLAY", TopLeft, new Vector2(70, -268), new Vector2(390, 88), Amber, () =>
@@ -33,7 +33,7 @@ internal static class MenuPanels
         Button(panel.Transform, "WeaponsButton", "WEAPONS", TopLeft, new Vector2(70, -462), new Vector2(390, 72), Steel, page.ShowUpgradenow);
         Button(panel.Transform, "SettingsButton", "SETTINGS", TopLeft, new Vector2(70, -550), new Vector2(390, 72), Steel, page.ShowSettingsnow);
 
-        Label(panel.Transform, "Hint", "Drag to look, tap to fire. Every shot counts.", 20, BottomLeft, new Vector2(72, 30), new Vector2(520, 30),
+        Label(panel.Transform, "Hint", "Drag with the mouse to look, F or FIRE to shoot, right button to zoom, Esc to pause.", 20, BottomLeft, new Vector2(72, 30), new Vector2(900, 30),
             SubInk, TextAnchor.MiddleLeft);
         return page;
     }

@@ -6,14 +6,12 @@ using static Longshot.Game.SceneUi;
 namespace Longshot.Game;
 
 /// <summary>
-/// Builds the menu scene ("Menu"): the dusk backdrop and its camera, the weapons showcase with its own camera, the
+/// Builds the menu scene (<see cref="GameScenes.MenuName"/>): the dusk backdrop and its camera, the weapons showcase with its own camera, the
 /// music and click sources, and one canvas holding the shared background image, the seven pages, the loading
 /// overlay and the fade. Pages are drawn in hierarchy order, so popups come after the pages they cover.
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
-
     /// <summary>Layer of the showcase stage; only the showcase camera draws it.</summary>
     public const int ShowcaseLayer = 8;
 

@@ -61,7 +61,8 @@ internal static class MissionPanel
         var shut = Fill(tile.Transform, $"Locked{index}");
         Paint(shut, Locked, Rounded(18f, shadow: false, border: 2f));
         Label(shut.Transform, "Number", number, 40, TopCentre, new Vector2(0, -14), new Vector2(Tile.X, 56), Color.Html("#5C6673"), bold: true);
-        Picture(shut.Transform, "Lock", Centre, new Vector2(0, -22), new Vector2(64, 72), Color.White,
+        Label(shut.Transform, "Title", mission.Title.ToUpperInvariant(), 16, TopCentre, new Vector2(0, -70), new Vector2(Tile.X - 16, 40), Color.Html("#8C96A3"), bold: true);
+        Picture(shut.Transform, "Lock", Centre, new Vector2(0, -34), new Vector2(48, 54), Color.White,
             Sprite.Of(UiShape.Lock) with { Tint = Color.Html("#8C96A3"), Accent = Color.Html("#5C6673") });
         Label(shut.Transform, "Hint", "LOCKED", 16, BottomCentre, new Vector2(0, 14), new Vector2(Tile.X, 24), Color.Html("#6C7683"), bold: true);
         return (shut, open);

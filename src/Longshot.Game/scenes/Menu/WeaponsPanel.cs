@@ -62,7 +62,23 @@ internal static class WeaponsPanel
             page.UpgradeWeapons[i] = new Upgradepage.Weapons { Powervalue = Guns.All[i].Power, Damage = Guns.All[i].Damage, Bullets = Guns.All[i].Bullets };
         page.Allguns = stage.Guns;
         page.Gunanim = stage.Turntable;
+        BuildShortOfCoins(t, page);
         return page;
+    }
+
+    /// <summary>BUY without enough coins: how many are missing, and the way to the store.</summary>
+    private static void BuildShortOfCoins(Transform t, Upgradepage page)
+    {
+        var shade = Fill(t, "ShortOfCoins");
+        Paint(shade, new Color(0, 0, 0, 0.55f), takesTouches: true);
+        var box = Node(shade.Transform, "Box", Centre, Vector2.Zero, new Vector2(640, 300));
+        Paint(box, PanelFill, Rounded(22f, shadow: true, border: 2f));
+        Label(box.Transform, "Heading", "NOT ENOUGH COINS", 36, TopCentre, new Vector2(0, -26), new Vector2(600, 50), Amber, bold: true);
+        page.Shortofcoinstext = Label(box.Transform, "Message", "", 26, Centre, new Vector2(0, 24), new Vector2(580, 80));
+        Button(box.Transform, "StoreButton", "GET COINS", BottomCentre, new Vector2(-130, 30), new Vector2(230, 70), Go, page.Shortofcoinsstore);
+        Button(box.Transform, "LaterButton", "LATER", BottomCentre, new Vector2(130, 30), new Vector2(230, 70), Steel, page.Closeshortofcoins);
+        shade.SetActive(false);
+        page.Shortofcoinsset = shade;
     }
 
     private static (Text Value, Image Bar) StatRow(Transform parent, string name, string caption, int row)

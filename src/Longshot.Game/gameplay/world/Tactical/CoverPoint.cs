@@ -31,5 +31,5 @@ public sealed class CoverPoint : Behaviour
         }
     }
 
-    public bool FreeFor(TacticalCover finder) => !Occupant.Alive() || Occupant == finder || Occupant!.Released;
+    public bool FreeFor(TacticalCover finder) => !Occupant.Alive() || Occupant == finder || Occupant.Released;
 }

@@ -57,6 +57,6 @@ public sealed class TacticalAim : Behaviour
 
     protected override void OnDisable()
     {
-        if (_agent.Alive()) _agent!.UpdateRotation = true;
+        if (_agent.Alive()) _agent.UpdateRotation = true;
     }
 }

@@ -95,13 +95,13 @@ public sealed partial class TacticalBrain : Behaviour
 
     protected override void OnDisable()
     {
-        if (_agent.Alive() && _agent!.Enabled) _agent.IsStopped = true;
+        if (_agent.Alive() && _agent.Enabled) _agent.IsStopped = true;
         if (_gun is not null) _gun.TriggerHeld = false;
     }
 
     protected override void OnEnable()
     {
-        if (Current != Mode.Stopped && _agent.Alive() && _agent!.Enabled) _agent.IsStopped = false;
+        if (Current != Mode.Stopped && _agent.Alive() && _agent.Enabled) _agent.IsStopped = false;
     }
 
     /// <summary>For good: the soldier is dead.</summary>
@@ -109,7 +109,7 @@ public sealed partial class TacticalBrain : Behaviour
     {
         Current = Mode.Stopped;
         if (_gun is not null) _gun.TriggerHeld = false;
-        if (_agent.Alive() && _agent!.Enabled)
+        if (_agent.Alive() && _agent.Enabled)
         {
             _agent.IsStopped = true;
             _agent.ResetPath();

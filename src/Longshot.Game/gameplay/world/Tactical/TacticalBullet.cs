@@ -19,6 +19,16 @@ public sealed class TacticalBullet : Behaviour
     public bool Spent;
     private float _until;
 
+    /// <summary>
+    /// Within this distance of the player's eye a tracer is not drawn: a streak passing a hand's width from the
+    /// view would fill the screen as a plank. It is seen coming and going, and heard.
+    /// </summary>
+    public float HideNearEye = 3f;
+
+    private MeshRenderer? _streak;
+
+    protected override void Awake() => _streak = GetComponentInChildren<MeshRenderer>(true);
+
     protected override void OnEnable() => Launch();
 
     protected override void OnDisable() => CancelInvoke(nameof(Spend));
@@ -27,6 +37,7 @@ public sealed class TacticalBullet : Behaviour
     public void Launch()
     {
         Spent = false;
+        ShowUnlessAtTheEye();
         _until = Time.time + Life;
         CancelInvoke(nameof(Spend));
     }
@@ -46,18 +57,38 @@ public sealed class TacticalBullet : Behaviour
             if (pools.Alive())
             {
                 var tag = hit.Collider.Tag;
-                if (tag == HitEffectTag) Place(pools!.GetHiteffectobj(), hit);
-                else if (tag != "Player") Place(pools!.GetMuzzleeffectobj(), hit);
+                if (tag == HitEffectTag) Place(pools.GetHiteffectobj(), hit);
+                else if (tag != "Player") Place(pools.GetMuzzleeffectobj(), hit);
             }
             Invoke(nameof(Spend), LingerAfterHit);
             return;
         }
         Transform.Position = from + dir * step;
+        ShowUnlessAtTheEye();
         if (Time.time < _until) return;
         Spent = true;
         var end = Poolmanager.Obj;
-        if (end.Alive()) end!.GetHiteffectobj()?.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        if (end.Alive()) end.GetHiteffectobj()?.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         Spend();
+    }
+
+    private void ShowUnlessAtTheEye()
+    {
+        if (_streak is null) return;
+        var eye = CameraControllesAssaults.myScript;
+        if (!eye.Alive()) return;
+        // The streak's near end counts: it reaches back along the flight by its own length.
+        var p = Transform.Position;
+        var length = _streak.Transform.LocalScale.Z;
+        var near = DistanceToSegment(eye!.Transform.Position, p - Transform.Forward * length, p);
+        _streak.Enabled = near > HideNearEye;
+    }
+
+    private static float DistanceToSegment(System.Numerics.Vector3 point, System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-8f ? 0f : Mathf.Clamp01(System.Numerics.Vector3.Dot(point - a, ab) / ab.LengthSquared());
+        return System.Numerics.Vector3.Distance(point, a + ab * t);
     }
 
     private static void Place(GameObject? effect, RaycastHit hit) =>

@@ -68,7 +68,7 @@ public sealed class TacticalGrenade : Behaviour
         Live = false;
         var here = Transform.Position;
         var pools = Poolmanager.Obj;
-        var explosion = pools.Alive() ? pools!.GetExplosion1obj() : null;
+        var explosion = pools.Alive() ? pools.GetExplosion1obj() : null;
         if (explosion is not null)
         {
             explosion.Transform.SetPositionAndRotation(here, Quaternion.Identity);

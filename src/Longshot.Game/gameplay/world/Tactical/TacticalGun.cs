@@ -136,13 +136,13 @@ public sealed class TacticalGun : Behaviour
             && hit.Collider.CompareTag("Player"))
         {
             var player = hit.Collider.GetComponentInParent<playercontroller>();
-            player?.DamagePlayer(PlayerDamage);
+            player?.DamagePlayer(PlayerDamage, origin);
         }
 
         var pools = Poolmanager.Obj;
         if (pools.Alive())
         {
-            var flash = pools!.GetMuzzleeffectobj();
+            var flash = pools.GetMuzzleeffectobj();
             flash?.Transform.SetPositionAndRotation(origin, spawn.Rotation);
             for (var i = 0; i < Pellets; i++)
             {
@@ -184,7 +184,7 @@ public sealed class TacticalGun : Behaviour
         var pools = Poolmanager.Obj;
         if (!pools.Alive()) return false;
         var second = Properties is not null && Properties._currentgranade == Granadetype.Granade2;
-        var obj = second ? pools!.GetGrande2obj() : pools!.GetGrande1obj();
+        var obj = second ? pools.GetGrande2obj() : pools.GetGrande1obj();
         if (obj is null) return false;
         Grenades--;
         var from = Transform.Position + V3.Up * 1.9f + Transform.Forward * 0.9f;

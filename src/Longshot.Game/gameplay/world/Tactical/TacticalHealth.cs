@@ -6,7 +6,7 @@ namespace Longshot.Game;
 /// <summary>
 /// A tactical soldier's float health. Damage arrives through its hit zones, which multiply it, or directly (an
 /// explosion). Damage that comes through a zone with a force and a direction is the player's shot; all other damage
-/// is not. The first time health reaches zero the depleted hook runs once (the game's rules) or, without one, the
+/// is not. The first time health reaches zero the kill rules are told once (<see cref="Rules"/>) or, without them, the
 /// soldier's own death; after that every further hit is ignored.
 /// </summary>
 public sealed class TacticalHealth : Behaviour
@@ -24,11 +24,9 @@ public sealed class TacticalHealth : Behaviour
     public float LastForce;
     public Vector3 LastDirection;
 
-    /// <summary>Runs once when health first reaches zero, told whether the damage was the player's shot.</summary>
-    public Action<bool>? DepletedHandler;
-
-    /// <summary>Completes a kill that was held back (the final bullet's arrival); without a handler the soldier dies.</summary>
-    public Action? DeathCheckHandler;
+    /// <summary>Decides what a death means (told once, when health first reaches zero, and again when a held kill
+    /// completes); without rules the soldier simply dies.</summary>
+    public IKillRules? Rules;
 
     private TacticalBrain? _brain;
     private TacticalSensing? _sensing;
@@ -69,7 +67,7 @@ public sealed class TacticalHealth : Behaviour
             return;
         }
         Depleted = true;
-        if (DepletedHandler is { } handler) handler(playerShot);
+        if (Rules is { } rules) rules.Depleted(playerShot);
         else Die();
     }
 
@@ -77,7 +75,7 @@ public sealed class TacticalHealth : Behaviour
     public void CheckDeath()
     {
         if (!Depleted || IsDead) return;
-        if (DeathCheckHandler is { } check) check();
+        if (Rules is { } rules) rules.CompleteDeath();
         else Die();
     }
 

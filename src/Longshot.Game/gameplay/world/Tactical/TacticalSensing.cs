@@ -45,7 +45,7 @@ public sealed class TacticalSensing : Behaviour
     {
         Eyes ??= Transform;
         _nextLook = Time.time + RandomValue.Range(0f, LookInterval);
-        if (raycastfire._instance.Alive()) _lastShotHeard = raycastfire._instance!.Maxtimeval;
+        if (raycastfire._instance.Alive()) _lastShotHeard = raycastfire._instance.Maxtimeval;
     }
 
     /// <summary>
@@ -57,15 +57,15 @@ public sealed class TacticalSensing : Behaviour
         get
         {
             if (!Target.Alive()) return LastKnownPosition;
-            if (Target!.mycamera is { } view) return view.Position - new Vector3(0, ViewDrop, 0);
-            return Target.Lookobj.Alive() ? Target.Lookobj!.Transform.Position : Target.Transform.Position + new Vector3(0, 1.4f, 0);
+            if (Target.mycamera is { } view) return view.Position - new Vector3(0, ViewDrop, 0);
+            return Target.Lookobj.Alive() ? Target.Lookobj.Transform.Position : Target.Transform.Position + new Vector3(0, 1.4f, 0);
         }
     }
 
     /// <summary>How far below the player's eyes the soldiers aim (the neck).</summary>
     internal const float ViewDrop = 0.2f;
 
-    public bool HasTarget => Target.Alive() && !Target!.IsDead;
+    public bool HasTarget => Target.Alive() && !Target.IsDead;
 
     /// <summary>Sight range after the fog has had its say.</summary>
     public float EffectiveSightRange
@@ -82,7 +82,7 @@ public sealed class TacticalSensing : Behaviour
         if (Aware) return;
         if (!Target.Alive()) Target = playercontroller.Obj;
         if (!Target.Alive()) return;
-        LastKnownPosition = Target!.Transform.Position;
+        LastKnownPosition = Target.Transform.Position;
         Aware = true;
         RaiseAlarm();
     }
@@ -119,7 +119,7 @@ public sealed class TacticalSensing : Behaviour
         _nextLook = now + LookInterval;
 
         var distance = 0f;
-        TargetVisible = !Target!.IsDead && CanSee(out distance);
+        TargetVisible = !Target.IsDead && CanSee(out distance);
         if (TargetVisible)
         {
             LastKnownPosition = Target.Transform.Position;
@@ -138,7 +138,7 @@ public sealed class TacticalSensing : Behaviour
     private void Listen()
     {
         var shooter = raycastfire._instance;
-        if (!shooter.Alive() || !raycastfire.IsShooting || shooter!.Maxtimeval == _lastShotHeard) return;
+        if (!shooter.Alive() || !raycastfire.IsShooting || shooter.Maxtimeval == _lastShotHeard) return;
         _lastShotHeard = shooter.Maxtimeval;
         var here = Transform.Position;
         var heard = Vector3.Distance(here, Target!.Transform.Position) <= HearingRange;

@@ -3,21 +3,12 @@ using System.Numerics;
 namespace Longshot.Game;
 
 /// <summary>
-/// The twelve levels, one per mission. The player starts on a vantage point near the origin looking along +Z; the
+/// The level layouts, one per mission (each named by its row in <see cref="Missions"/>). The player starts on a vantage point near the origin looking along +Z; the
 /// enemies' area lies 30–150 m ahead with cover to fight from. Spawn points, patrol nodes and cover points are
 /// named markers for the enemy set-up. Shorthand builders keep each level a readable table.
 /// </summary>
 internal static partial class LevelData
 {
-    public static readonly LevelLayout[] All =
-    [
-        Mission1, Mission2, Mission3, Mission4, Mission5, Mission6,
-        Mission7, Mission8, Mission9, Mission10, Mission11, Mission12,
-    ];
-
-    /// <summary>The level of a mission number, clamped into the table.</summary>
-    public static LevelLayout For(int mission) => All[Math.Clamp(mission - 1, 0, All.Length - 1)];
-
     private static Piece B(float x, float z, float w, float d, float h, float yaw = 0, int tone = 0) => new(PieceKind.Building, x, z, w, d, h, yaw, tone);
     private static Piece W(float x, float z, float length, float yaw = 0, float h = 2.2f, int tone = 0) => new(PieceKind.Wall, x, z, length, 0, h, yaw, tone);
     private static Piece C(float x, float z, float size = 1.2f) => new(PieceKind.Crate, x, z, size);

@@ -3,7 +3,7 @@ namespace Longshot.Game;
 internal static partial class LevelData
 {
     /// <summary>A desert market street watched from a flat roof.</summary>
-    private static LevelLayout Mission1 => new(1, Themes.Desert,
+    internal static LevelLayout Mission1 => new(1, Themes.Desert,
         new Vantage(VantageKind.Rooftop, 0, 0, 9),
         [
             B(-22, 45, 12, 10, 6, 0, 1), B(20, 50, 10, 12, 7.5f, 0, 2), B(-24, 75, 14, 10, 5, 0, 0), B(24, 85, 12, 14, 9, 0, 3),
@@ -19,7 +19,7 @@ internal static partial class LevelData
         CoverPoints: [P(-4, 54), P(5, 72), P(-2, 86.5f), P(3, 113.5f), P(-10, 102.5f), P(10, 137), P(-8, 61.5f), P(9, 96.5f)]);
 
     /// <summary>Warehouses and stacked containers on a wet quay, seen from a harbour watchtower.</summary>
-    private static LevelLayout Mission2 => new(2, Themes.Harbour,
+    internal static LevelLayout Mission2 => new(2, Themes.Harbour,
         new Vantage(VantageKind.Tower, 0, 0, 10),
         [
             B(-26, 60, 18, 14, 8, 0, 0), B(26, 70, 16, 20, 9, 0, 1), B(-24, 120, 20, 14, 10, 0, 2), B(22, 135, 18, 12, 7, 0, 3),
@@ -34,7 +34,7 @@ internal static partial class LevelData
         CoverPoints: [P(-5, 49), P(9, 66.5f), P(1, 78.5f), P(-10, 89), P(7, 103.5f), P(-5, 128.5f), P(-1, 141.5f), P(13, 89.5f)]);
 
     /// <summary>A checkpoint on a desert road below a rocky ridge.</summary>
-    private static LevelLayout Mission3 => new(3, Themes.Desert,
+    internal static LevelLayout Mission3 => new(3, Themes.Desert,
         new Vantage(VantageKind.Ridge, 0, 0, 8),
         [
             Te(-12, 55, 10), Te(10, 62, -15), Te(-16, 100, 0), Te(14, 110, 20),
@@ -50,7 +50,7 @@ internal static partial class LevelData
         CoverPoints: [P(-3, 51.5f), P(4.5f, 59.5f), P(-5, 81.5f), P(6, 93.5f), P(0, 126.5f), P(1, 101.5f), P(-1, 72), P(9, 119.5f)]);
 
     /// <summary>Farms and hedges under a village water tower; a helicopter comes at the end.</summary>
-    private static LevelLayout Mission4 => new(4, Themes.Country,
+    internal static LevelLayout Mission4 => new(4, Themes.Country,
         new Vantage(VantageKind.Tower, 0, 0, 14),
         [
             B(-24, 55, 12, 9, 6, 0, 0), B(22, 65, 10, 12, 7, 15, 1), B(-18, 115, 14, 10, 6.5f, -10, 2), B(24, 130, 12, 12, 8, 0, 3),

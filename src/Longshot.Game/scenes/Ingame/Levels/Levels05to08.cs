@@ -3,7 +3,7 @@ namespace Longshot.Game;
 internal static partial class LevelData
 {
     /// <summary>Sheds and spoil heaps in a worked-out quarry, seen from its rim.</summary>
-    private static LevelLayout Mission5 => new(5, Themes.Quarry,
+    internal static LevelLayout Mission5 => new(5, Themes.Quarry,
         new Vantage(VantageKind.Ridge, 0, 0, 12),
         [
             R(-14, 45, 6), R(12, 55, 7, 1), R(-22, 80, 8, 2), R(20, 95, 6), R(-6, 110, 5, 1), R(26, 130, 9, 2), R(-30, 135, 7),
@@ -18,7 +18,7 @@ internal static partial class LevelData
         CoverPoints: [P(-13, 48.5f), P(11, 59), P(-2, 72.5f), P(3, 93.5f), P(-4, 99.5f), P(0, 121.5f), P(5, 142.5f), P(-7, 112.5f)]);
 
     /// <summary>Rain-dark streets of a small town below a tall office roof.</summary>
-    private static LevelLayout Mission6 => new(6, Themes.RainTown,
+    internal static LevelLayout Mission6 => new(6, Themes.RainTown,
         new Vantage(VantageKind.Rooftop, 0, 0, 12),
         [
             B(-20, 45, 12, 12, 10, 0, 0), B(20, 48, 12, 10, 8, 0, 1), B(-22, 80, 14, 12, 12, 0, 2), B(22, 82, 12, 14, 9, 0, 3),
@@ -33,7 +33,7 @@ internal static partial class LevelData
         CoverPoints: [P(-6, 62.5f), P(2, 71.5f), P(7, 94.5f), P(-8, 89.5f), P(5, 111.5f), P(-3, 121.5f), P(8, 137.5f), P(-11, 66.5f)]);
 
     /// <summary>A border post of towers and sandbags, seen from the old frontier wall.</summary>
-    private static LevelLayout Mission7 => new(7, Themes.Desert,
+    internal static LevelLayout Mission7 => new(7, Themes.Desert,
         new Vantage(VantageKind.Wall, 0, 0, 6),
         [
             Tw(-14, 60, 7), Tw(14, 60, 7), Tw(-18, 130, 8), Tw(18, 130, 8),
@@ -49,7 +49,7 @@ internal static partial class LevelData
         CoverPoints: [P(0, 76.5f), P(-8, 66.5f), P(8, 66.5f), P(-11, 91), P(11, 96), P(4, 86.5f), P(-4, 99.5f), P(8, 151.5f)]);
 
     /// <summary>A halted convoy strung along a road in the dusk, seen from a low ridge; a helicopter escorts it.</summary>
-    private static LevelLayout Mission8 => new(8, Themes.Desert,
+    internal static LevelLayout Mission8 => new(8, Themes.Desert,
         new Vantage(VantageKind.Ridge, 0, 0, 7),
         [
             Tr(-30, 70, 80, 0), Tr(-14, 72, 85, 1), V(0, 74, 90, 0), Tr(14, 76, 95, 0), Tr(30, 78, 100, 1), V(44, 80, 100, 1),

@@ -3,7 +3,7 @@ namespace Longshot.Game;
 internal static partial class LevelData
 {
     /// <summary>Log cabins in a pine forest clearing, seen from a wooded ridge.</summary>
-    private static LevelLayout Mission9 => new(9, Themes.Forest,
+    internal static LevelLayout Mission9 => new(9, Themes.Forest,
         new Vantage(VantageKind.Ridge, 0, 0, 10),
         [
             B(-16, 60, 10, 8, 4.5f, 10, 0), B(16, 70, 10, 8, 5, -15, 1), B(-12, 110, 12, 9, 5, 0, 2), B(18, 125, 10, 8, 4.5f, 20, 0),
@@ -17,7 +17,7 @@ internal static partial class LevelData
         CoverPoints: [P(-6, 67), P(8, 103), P(-18, 91.5f), P(0, 119.5f), P(-4, 96.5f), P(20, 109.5f), P(11, 61), P(0, 131.5f)]);
 
     /// <summary>Fuel tanks, containers and pipe racks of a depot, seen from the control building's roof.</summary>
-    private static LevelLayout Mission10 => new(10, Themes.Depot,
+    internal static LevelLayout Mission10 => new(10, Themes.Depot,
         new Vantage(VantageKind.Rooftop, 0, 0, 10),
         [
             Tk(-18, 55, 8, 7, 0), Tk(-6, 58, 6, 6, 1), Tk(16, 60, 9, 8, 2), Tk(-20, 110, 10, 9, 1), Tk(20, 120, 8, 7, 0),
@@ -32,7 +32,7 @@ internal static partial class LevelData
         CoverPoints: [P(0, 61.5f), P(3, 78.5f), P(-10, 92.5f), P(10, 103.5f), P(8, 113.5f), P(-8, 121.5f), P(-2, 132.5f), P(-2, 89.5f)]);
 
     /// <summary>A harbour lost in the fog, watched from a crane tower; the enemies come close.</summary>
-    private static LevelLayout Mission11 => new(11, Themes.Harbour,
+    internal static LevelLayout Mission11 => new(11, Themes.Harbour,
         new Vantage(VantageKind.Tower, 0, 0, 12),
         [
             B(-22, 40, 16, 12, 8, 0, 1), B(22, 45, 14, 14, 9, 0, 0), B(-24, 90, 18, 12, 10, 0, 2), B(24, 100, 16, 16, 8, 0, 3),
@@ -46,7 +46,7 @@ internal static partial class LevelData
         CoverPoints: [P(-6, 41.5f), P(-1, 59), P(10, 69.5f), P(4, 88.5f), P(0, 96.5f), P(-6, 103.5f), P(-2, 136.5f), P(6, 77.5f)]);
 
     /// <summary>A desert fortress courtyard under the walls: the last stand, with a helicopter.</summary>
-    private static LevelLayout Mission12 => new(12, Themes.Fortress,
+    internal static LevelLayout Mission12 => new(12, Themes.Fortress,
         new Vantage(VantageKind.Wall, 0, 0, 8),
         [
             B(-24, 60, 16, 10, 7, 0, 0), B(24, 62, 16, 10, 7, 0, 1), B(-26, 120, 14, 20, 9, 0, 2), B(26, 125, 14, 20, 9, 0, 0),
