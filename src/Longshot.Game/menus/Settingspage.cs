@@ -28,7 +28,7 @@ public sealed class Settingspage : Behaviour
     private PlayerAction? _waitingFor;
 
     /// <summary>A binding waits for its key: every key press, Escape included, belongs to the page.</summary>
-    public static bool IsCapturingKey => Obj.Alive() && Obj!._waitingFor is not null && Obj.GameObject.ActiveInHierarchy;
+    public static bool IsCapturingKey => Obj.Alive() && Obj._waitingFor is not null && Obj.GameObject.ActiveInHierarchy;
 
     internal static void ResetStatics()
     {

@@ -45,7 +45,7 @@ public static class DesktopLook
         if (!mouse && !pad) return Vector2.Zero;
 
         var gun = genericShooter.myScript;
-        var hip = gun.Alive() ? gun!.normalFOV : DefaultHipFieldOfView;
+        var hip = gun.Alive() ? gun.normalFOV : DefaultHipFieldOfView;
         var scale = FieldOfViewScale(fov, hip, UIcontrol.Enablezoom, GameSettings.Get(GameSettings.ScopeMultiplier) / 100f);
         var turn = Vector2.Zero;
         if (mouse) turn += Input.MouseMotion * (GameSettings.Get(GameSettings.MouseSensitivity) / 1000f * scale);

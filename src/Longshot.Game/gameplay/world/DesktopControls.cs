@@ -34,7 +34,7 @@ public sealed class DesktopControls : Behaviour
         var pad = Input.Gamepad;
         if (KeyBindings.Down(PlayerAction.Pause) || pad.GetButtonDown(GamepadButton.Start))
         {
-            if (hud!.Pauseset is { ActiveSelf: true }) hud.Hidepauseset();
+            if (hud.Pauseset is { ActiveSelf: true }) hud.Hidepauseset();
             else if (PlayGate.CanPlay()) hud.Showpauseset();
             return;
         }
@@ -43,7 +43,7 @@ public sealed class DesktopControls : Behaviour
         Input.CaptureCursor = captured;
         if (!PlayGate.CanPlay())
         {
-            LetGo(hud!);
+            LetGo(hud);
             return;
         }
 
@@ -51,21 +51,21 @@ public sealed class DesktopControls : Behaviour
         if (fire != _firing)
         {
             _firing = fire;
-            if (fire) hud!.Shootnow();
-            else hud!.Stopshootnow();
+            if (fire) hud.Shootnow();
+            else hud.Stopshootnow();
         }
 
-        Aim(hud!, KeyBindings.Held(PlayerAction.Aim) || Input.GetMouseButton(1) || pad.Axis(GamepadAxis.LeftTrigger) > TriggerDown);
+        Aim(hud, KeyBindings.Held(PlayerAction.Aim) || Input.GetMouseButton(1) || pad.Axis(GamepadAxis.LeftTrigger) > TriggerDown);
 
-        if (KeyBindings.Down(PlayerAction.Crouch) || pad.GetButtonDown(GamepadButton.B)) hud!.CheckCrouchStatus();
+        if (KeyBindings.Down(PlayerAction.Crouch) || pad.GetButtonDown(GamepadButton.B)) hud.CheckCrouchStatus();
 
         var gun = genericShooter.myScript;
-        if ((KeyBindings.Down(PlayerAction.Reload) || pad.GetButtonDown(GamepadButton.X)) && gun.Alive() && gun!.CanReloadByHand) gun.reload();
+        if ((KeyBindings.Down(PlayerAction.Reload) || pad.GetButtonDown(GamepadButton.X)) && gun.Alive() && gun.CanReloadByHand) gun.reload();
 
         var player = playercontroller.Obj;
-        if (player.Alive()) player!.WalkSlowly = KeyBindings.Held(PlayerAction.Walk);
+        if (player.Alive()) player.WalkSlowly = KeyBindings.Held(PlayerAction.Walk);
 
-        if (KeyBindings.Down(PlayerAction.Map) && hud!.Mapset is { } map) map.SetActive(!map.ActiveSelf);
+        if (KeyBindings.Down(PlayerAction.Map) && hud.Mapset is { } map) map.SetActive(!map.ActiveSelf);
     }
 
     /// <summary>Hold: aim while held. Toggle: each press switches. A zoom the button or a toggle started stays.</summary>
@@ -106,7 +106,7 @@ public sealed class DesktopControls : Behaviour
             if (UIcontrol.Enablezoom) hud.CheckZoomstatus();
         }
         var player = playercontroller.Obj;
-        if (player.Alive()) player!.WalkSlowly = false;
+        if (player.Alive()) player.WalkSlowly = false;
     }
 
     private void ShowScheme(ControlScheme scheme)

@@ -4,8 +4,8 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// Whether the player is playing the mission right now, and whether the pointer should be captured for mouse
-/// look. Every mission control asks here, so a page, a pause or the end of a mission stops them all at once.
+/// Whether the mission controls act right now, and whether the pointer should be captured for mouse look. Built
+/// on the HUD's one play gate, so a page, a pause or the end of a mission stops them all at once.
 /// </summary>
 public static class PlayGate
 {
@@ -21,19 +21,15 @@ public static class PlayGate
     }
 
     /// <summary>
-    /// The mission is being played: the HUD's controls shown, no pause, no result page, no continue offer, the
-    /// player alive and no final bullet in flight.
+    /// A mission is being played: the HUD's own gate (not dead, no continue offer, no pause, no page, no final
+    /// bullet, not decided), with time running and the HUD's controls shown.
     /// </summary>
     public static bool CanPlay()
     {
         var hud = UIcontrol.Obj;
-        if (!hud.Alive()) return false;
-        if (Time.timeScale == 0f || hud!.Pauseset is { ActiveSelf: true }) return false;
-        if (hud.Levelcompleteset is { ActiveSelf: true } || hud.PreLcPage is { ActiveSelf: true } || hud.Isresumepageopened) return false;
+        if (!hud.Alive() || !hud.CanPlay || Time.timeScale == 0f) return false;
         if (hud.Loadingset is { ActiveSelf: true }) return false;
-        if (hud.Allcontrols is { } controls && (!controls.ActiveInHierarchy || controls.Transform.LocalScale.X == 0f)) return false;
-        var player = playercontroller.Obj;
-        return !player.Alive() || (!player!.IsDead && !player.Finalbulletnow);
+        return hud.Allcontrols is not { } controls || (controls.ActiveInHierarchy && controls.Transform.LocalScale.X != 0f);
     }
 
     /// <summary>
