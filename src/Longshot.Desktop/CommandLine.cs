@@ -62,6 +62,9 @@ public sealed class CommandLine
     /// <summary>Development shortcuts in missions (keys that force enemies to act).</summary>
     public bool Dev { get; private set; }
 
+    /// <summary>Start in the ad kit's sample menu instead of the game's menu.</summary>
+    public bool SampleMenu { get; private set; }
+
     /// <summary>Keep the engine log on even after the game's configuration turns it off.</summary>
     public bool Verbose { get; private set; }
 
@@ -110,6 +113,7 @@ public sealed class CommandLine
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
+        new("--sample-menu", null, "start in the ad kit's sample menu instead of the game's menu", static (c, _) => c.SampleMenu = true),
         new("--verbose", null, "keep the info lines of the log on for the whole run (warnings and errors always are)", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),

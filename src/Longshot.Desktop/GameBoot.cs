@@ -19,7 +19,8 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             profile.Directory,
             options.Offline,
             display is not null ? display : new NoFullScreen(),
-            window ? new WindowClipboard() : new NoClipboard());
+            window ? new WindowClipboard() : new NoClipboard(),
+            window ? new NotifySend() : null);
         if (display is not null) GamePlatform.Display = display;
         GameSettings.DefaultScheme = window ? ControlScheme.MouseKeys : ControlScheme.Touch;
         var scripted = options.ScriptPath is not null || options.Autoplay > 0;
@@ -28,6 +29,7 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
         if (options.AppId is { } id) GamePlatform.ApplicationId = id;
         GameOptions.Dev = options.Dev;
+        GameOptions.SampleMenu = options.SampleMenu;
         GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;

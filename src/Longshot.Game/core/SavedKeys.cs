@@ -34,10 +34,11 @@ public static class SavedKeys
     public static readonly TextKey Gunsunlocked = new("Gunsunlocked", GunsOwnedAtStart, "Owned guns, one character per gun index.");
     public static readonly IntKey Totalcash = new("Totalcash", 0, "The player's coins.");
     public static readonly IntKey Totalmissionsunlocked = new("Totalmissionsunlocked", 1, "Missions the player may play.");
-    public static readonly IntKey Notificationtimerindex = new("Notificationtimerindex", 0, "Next local notification to schedule.");
-    public static readonly IntKey Stopnotification = new("Stopnotification", 0, "All local notifications are scheduled.");
+    public static readonly IntKey Notificationtimerindex = new("Notificationtimerindex", 0, "Read by the reminders at start; nothing writes it (every pair is scheduled).");
+    public static readonly IntKey Stopnotification = new("Stopnotification", 0, "1: reminders off (the settings switch); nothing is cancelled or scheduled.");
     public static readonly IntKey LastShownMGIndex = new("LastShownMGIndex", -1, "More-games entry shown last.");
     public static readonly IntKey MyCoins = new("MyCoins", 100, "Coins of the ad-kit sample pages.");
+    public static readonly TextKey ScheduledReminders = new("ScheduledReminders", "", "Reminders scheduled for later (JSON: id, due UTC ticks, title, message); replaced at every start.");
 
     // The player's settings (the settings page reads them with the setting's own default and range).
     public static readonly IntKey CtlScheme = new("CtlScheme", 0, "Control scheme: 0 mouse and keys, 1 touch, 2 gamepad (a new player gets 0 in a window, 1 without).");

@@ -6,7 +6,7 @@ using static Longshot.Game.SceneUi;
 namespace Longshot.Game;
 
 /// <summary>
-/// The settings popup: the sound switch and the key bindings button on top, every setting as a row with its value
+/// The settings popup: the sound and reminder switches and the key bindings button on top, every setting as a row with its value
 /// between two arrows in two columns, DONE below; the key bindings panel lies over the rows when opened.
 /// </summary>
 internal static class SettingsPanel
@@ -31,6 +31,11 @@ internal static class SettingsPanel
         // Each switch state is the button that changes it: "on" shows while muted, "off" while sound plays.
         page.Soundon = Switch(b, "Soundon", on: false, new Vector2(200, -80), page.Soundonfunc);
         page.Soundoff = Switch(b, "Soundoff", on: true, new Vector2(200, -80), page.Soundofffunc);
+        var reminders = Node(b, "Reminders", TopLeft, new Vector2(400, -80), new Vector2(360, 56)).AddComponent<ReminderSwitch>();
+        var r = reminders.Transform;
+        Label(r, "RemindersLabel", "REMINDERS", 28, LeftMiddle, Vector2.Zero, new Vector2(200, 56), Ink, TextAnchor.MiddleLeft, bold: true);
+        reminders.Reminderson = Switch(r, "Reminderson", on: false, new Vector2(200, 0), reminders.Turnon);
+        reminders.Remindersoff = Switch(r, "Remindersoff", on: true, new Vector2(200, 0), reminders.Turnoff);
         Button(b, "KeysButton", "KEY BINDINGS", TopRight, new Vector2(-100, -84), new Vector2(300, 56), Steel, page.ShowKeys, 24);
 
         var all = GameSettings.All;
