@@ -33,6 +33,9 @@ public sealed class CommandLine
 
     public bool NoVsync { get; private set; }
 
+    /// <summary>Play with the on-screen joystick and buttons for this run, whatever the settings say.</summary>
+    public bool TouchControls { get; private set; }
+
     /// <summary>Ask for 4x multisampling: smooth edges, at about twice the frame cost on a software renderer.</summary>
     public bool Msaa { get; private set; }
 
@@ -44,8 +47,14 @@ public sealed class CommandLine
     /// <summary>Where the JSON-lines report of the run goes.</summary>
     public string? ReportPath { get; private set; }
 
-    /// <summary>Play missions 1..N with the autoplay player.</summary>
+    /// <summary>Play missions 1..N with the autoplay player (from <see cref="Mission"/> to N when it is given).</summary>
     public int Autoplay { get; private set; }
+
+    /// <summary>How well the autoplay player plays (novice, average, expert, perfect); perfect when null.</summary>
+    public string? Skill { get; private set; }
+
+    /// <summary>Seeds the game's random numbers, so that a run can be played again; from the clock when null.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>Run the script or autoplay this many times, then print frame cost and memory.</summary>
     public int Repeat { get; private set; } = 1;
@@ -105,6 +114,7 @@ public sealed class CommandLine
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
         new("--no-vsync", null, "do not wait for the display's refresh", static (c, _) => c.NoVsync = true),
+        new("--touch-controls", null, "use the on-screen joystick and buttons for this run", static (c, _) => c.TouchControls = true),
         new("--msaa", null, "smooth edges with 4x multisampling (costly without a graphics card)", static (c, _) => c.Msaa = true),
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
@@ -120,6 +130,9 @@ public sealed class CommandLine
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),
         new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
         new("--autoplay", "N", Text($"play missions 1 to N with the autoplay player (1-{Missions.Count})"), static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, Missions.Count)),
+        new("--skill", "S", Text($"with --autoplay: play as a {AutoplayCommands.SkillNames} player (default perfect)"), static (c, v) => c.Skill = AutoplayCommands.IsSkill(v)
+            ? v.ToLowerInvariant() : throw new CommandLineException($"--skill: '{v}' is not one of {AutoplayCommands.SkillNames}")),
+        new("--seed", "N", "seed the game's random numbers with N (0-2147483647), so that a run plays the same again", static (c, v) => c.Seed = IntInRange("--seed", v, 0, int.MaxValue)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
         new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
         new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
@@ -156,6 +169,10 @@ public sealed class CommandLine
                 throw new CommandLineException($"{name} needs a value ({option.ValueName})");
             option.Apply(result, value);
         }
+        if (result.Skill is not null && result.Autoplay == 0)
+            throw new CommandLineException("--skill is for the autoplay player; give --autoplay N too");
+        if (result.Mission is { } m && result.Autoplay > 0 && result.Autoplay < m)
+            throw new CommandLineException($"--autoplay {result.Autoplay} with --mission {m}: the autoplay plays from mission {m} to N, so N must be at least {m}");
         if (result.Headless && result.ScreenshotPath is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless");
         return result;

@@ -46,7 +46,7 @@ public static class Program
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
         using var saved = profile.OpenStore();
 #pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
-        var engine = new GameEngine(Environment.TickCount) { Store = saved };
+        var engine = new GameEngine(options.Seed ?? Environment.TickCount) { Store = saved };
 #pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
@@ -60,6 +60,7 @@ public static class Program
             ? GameScripting.Attach(engine, new ScriptOptions
             {
                 ScriptPath = options.ScriptPath, ReportPath = options.ReportPath, Autoplay = options.Autoplay,
+                AutoplayArguments = AutoplayCommands.Arguments(options.Skill, options.Mission),
                 Repeat = options.Repeat, Headless = options.Headless,
                 // A window run of a script stays open for the player; an autoplay run ends when it is done.
                 ExitWhenDone = options.Autoplay > 0 ? true : null,

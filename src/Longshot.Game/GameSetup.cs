@@ -10,6 +10,7 @@ public static class GameSetup
     {
         GameScenes.Register(engine);
         GameTemplates.Register(engine);
+        engine.Scenes.SceneLoaded += static (_, _) => SettingsKeeper.Ensure();
         return GameScenes.BootstrapIndex;
     }
 

@@ -193,4 +193,22 @@ public sealed class AssaultWeaponTests : IDisposable
         Assert.Equal(Gun.ammoToReload, Gun.currentammo);
         Assert.Equal(reserve - Gun.ammoToReload, Gun.ammo);
     }
+
+    [Fact]
+    public void In_the_mouse_and_keys_scheme_holding_the_left_button_fires_continuously()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(GameSettings.Scheme.Key, (int)ControlScheme.MouseKeys);
+        _m.Dispose();
+        using var m = new MissionHarness(mission: 2, gun: Viper, store: store);
+        m.Step(2);
+        Assert.True(m.Engine.Input.CaptureCursor);
+        var before = m.Assault.currentammo;
+        m.Engine.Input.SetMouseButton(0, true);
+        m.RunSeconds(1f);
+        m.Engine.Input.SetMouseButton(0, false);
+        m.Step(2);
+        Assert.InRange(before - m.Assault.currentammo, 8, 10);
+        Assert.False(UIcontrol.Enableshoot);
+    }
 }

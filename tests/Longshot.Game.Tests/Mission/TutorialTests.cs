@@ -210,13 +210,16 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 1, "W A S D")]
-    [InlineData(true, 1, "joystick")]
-    [InlineData(false, 3, "RIGHT MOUSE BUTTON")]
-    [InlineData(true, 3, "ZOOM")]
-    public void The_messages_name_the_controls_of_the_scheme_in_use(bool touch, int message, string words)
+    [InlineData(ControlScheme.MouseKeys, 1, "W A S D")]
+    [InlineData(ControlScheme.Touch, 1, "joystick")]
+    [InlineData(ControlScheme.Gamepad, 1, "LEFT STICK")]
+    [InlineData(ControlScheme.MouseKeys, 3, "RIGHT MOUSE BUTTON")]
+    [InlineData(ControlScheme.Touch, 3, "ZOOM")]
+    [InlineData(ControlScheme.Gamepad, 3, "LT")]
+    [InlineData(ControlScheme.MouseKeys, 5, "Press C")]
+    public void The_messages_name_the_controls_of_the_scheme_in_use(ControlScheme scheme, int message, string words)
     {
-        TutorialTexts.UseTouch = touch;
+        GameSettings.SchemeOverride = scheme;
         Tour.Enabletexts(message);
         var body = Tour.Alltutorialtexts[message].GetComponent<TutorialMessage>()!.Body!.Value;
         Assert.Contains(words, body);

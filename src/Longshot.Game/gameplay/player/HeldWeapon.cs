@@ -83,11 +83,14 @@ public abstract class HeldWeapon : Behaviour
     /// <summary>Whether a reload asked for by the player (the desktop's R key) makes sense now.</summary>
     internal bool CanReloadByHand => !isreloading && canaim && ammo > 0 && currentammo < ammoToReload && !retract;
 
-    /// <summary>Whether the player's aim input is held: the HUD's zoom flag, or the aim key and the right button.</summary>
-    protected static bool AimHeld => Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom;
+    /// <summary>
+    /// Whether the player aims: the HUD's zoom flag, which the zoom button, the aim key, the right button and the
+    /// gamepad's trigger all reach (DesktopControls).
+    /// </summary>
+    protected static bool AimHeld => UIcontrol.Enablezoom;
 
-    /// <summary>Whether the player's fire input is held: the HUD's fire flag, or the fire key.</summary>
-    protected static bool FireHeld => Input.GetKey(Key.F) || UIcontrol.Enableshoot;
+    /// <summary>Whether the trigger is held: the HUD's fire flag, held by the fire button, the fire key, the left button and the pad.</summary>
+    protected static bool FireHeld => UIcontrol.Enableshoot;
 
     /// <summary>Readying, first steps: sounds stopped, back from retract, the arms told the grip, the resolver told the rays.</summary>
     protected void ReadyCommon()

@@ -86,6 +86,8 @@ public sealed class genericShooter : HeldWeapon
         if (retract) RetractStep(dt);
 
         // Scope, reload and fire act only while the player can play (never through a page, dead or in the replay).
+        // The aim key, the right button and the gamepad's trigger reach the weapon through the HUD's zoom flag
+        // (DesktopControls), as the zoom button does.
         var playing = UIcontrol.PlayerCanPlay;
         var aiming = playing && AimHeld && canaim;
         Hold(aiming, speed * dt);

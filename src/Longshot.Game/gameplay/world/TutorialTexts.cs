@@ -1,42 +1,54 @@
 namespace Longshot.Game;
 
 /// <summary>
-/// The tutorial's nine messages, worded for the controls the player uses. The scheme is read when a message
-/// shows, so a change of controls is followed at the next message.
+/// The tutorial's nine messages, worded for the controls the player uses (the settings' control scheme) and, with
+/// mouse and keys, for the keys the player has bound. The scheme is read when a message shows, so a change of
+/// controls is followed at the next message.
 /// </summary>
 public static class TutorialTexts
 {
-    public enum Scheme { MouseKeys, Touch, Gamepad }
-
-    /// <summary>The controls in use. The desktop game is played with mouse and keys unless set to touch.</summary>
-    public static Scheme Current => UseTouch ? Scheme.Touch : Scheme.MouseKeys;
-
-    /// <summary>Set where the player chooses the touch controls (and in tests).</summary>
-    public static bool UseTouch;
-
     public const int Count = 9;
 
-    internal static void ResetStatics() => UseTouch = false;
+    /// <summary>The controls in use.</summary>
+    public static ControlScheme Current => GameSettings.CurrentScheme;
 
     /// <summary>Message <paramref name="n"/> (0-8): a title and the instruction.</summary>
-    public static (string Title, string Body) For(int n, Scheme scheme)
+    public static (string Title, string Body) For(int n, ControlScheme scheme) => scheme switch
     {
-        if (scheme == Scheme.Gamepad) return Pad(n);
-        var touch = scheme == Scheme.Touch;
-        return n switch
-        {
-            0 => ("LOOK AROUND", touch ? "Drag a finger across the screen to turn your view." : "Hold the LEFT MOUSE BUTTON and drag to turn your view."),
-            1 => ("MOVE", touch ? "Press the joystick at the lower left and drag it to walk." : "Walk with W A S D (or the arrow keys)."),
-            2 => ("FIRE", touch ? "Press FIRE and let go to shoot." : "Click FIRE, or hold F, and let go to shoot."),
-            3 => ("AIM", touch ? "Tap ZOOM to aim down your sights." : "Hold the RIGHT MOUSE BUTTON (or Z) to aim."),
-            4 => ("STOP AIMING", touch ? "Tap ZOOM again to stop aiming." : "Let go of the RIGHT MOUSE BUTTON (or Z) to stop aiming. Already let go? Press it once more and let go."),
-            5 => ("CROUCH", touch ? "Tap CROUCH to duck behind cover." : "Press C to duck behind cover."),
-            6 => ("STAND UP", touch ? "Tap CROUCH again to stand up." : "Press C again to stand up."),
-            7 => ("JUMP", touch ? "Tap JUMP to jump." : "Press SPACE to jump."),
-            8 => ("READY", "The enemy is moving in. Take them all down!"),
-            _ => ("", ""),
-        };
-    }
+        ControlScheme.Touch => Touch(n),
+        ControlScheme.Gamepad => Pad(n),
+        _ => MouseKeys(n),
+    };
+
+    private static string Key(PlayerAction a) => KeyBindings.Name(KeyBindings.Primary(a));
+
+    private static (string Title, string Body) MouseKeys(int n) => n switch
+    {
+        0 => ("LOOK AROUND", "Move the mouse to turn your view."),
+        1 => ("MOVE", $"Walk with {Key(PlayerAction.Forward)} {Key(PlayerAction.Left)} {Key(PlayerAction.Back)} {Key(PlayerAction.Right)}."),
+        2 => ("FIRE", "Click the LEFT MOUSE BUTTON to shoot."),
+        3 => ("AIM", "Hold the RIGHT MOUSE BUTTON to aim."),
+        4 => ("STOP AIMING", "Let go of the RIGHT MOUSE BUTTON to stop aiming. Already let go? Press it once more and let go."),
+        5 => ("CROUCH", $"Press {Key(PlayerAction.Crouch)} to duck behind cover."),
+        6 => ("STAND UP", $"Press {Key(PlayerAction.Crouch)} again to stand up."),
+        7 => ("JUMP", $"Press {Key(PlayerAction.Jump)} to jump."),
+        8 => Ready,
+        _ => ("", ""),
+    };
+
+    private static (string Title, string Body) Touch(int n) => n switch
+    {
+        0 => ("LOOK AROUND", "Drag a finger across the screen to turn your view."),
+        1 => ("MOVE", "Press the joystick at the lower left and drag it to walk."),
+        2 => ("FIRE", "Press FIRE and let go to shoot."),
+        3 => ("AIM", "Tap ZOOM to aim down your sights."),
+        4 => ("STOP AIMING", "Tap ZOOM again to stop aiming."),
+        5 => ("CROUCH", "Tap CROUCH to duck behind cover."),
+        6 => ("STAND UP", "Tap CROUCH again to stand up."),
+        7 => ("JUMP", "Tap JUMP to jump."),
+        8 => Ready,
+        _ => ("", ""),
+    };
 
     private static (string Title, string Body) Pad(int n) => n switch
     {
@@ -48,7 +60,9 @@ public static class TutorialTexts
         5 => ("CROUCH", "Press B to duck behind cover."),
         6 => ("STAND UP", "Press B again to stand up."),
         7 => ("JUMP", "Press A to jump."),
-        8 => ("READY", "The enemy is moving in. Take them all down!"),
+        8 => Ready,
         _ => ("", ""),
     };
+
+    private static readonly (string, string) Ready = ("READY", "The enemy is moving in. Take them all down!");
 }
