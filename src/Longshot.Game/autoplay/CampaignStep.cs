@@ -250,7 +250,8 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
         }
         if (ctx.Now - _phaseSince > 30f) throw ScriptFailure.Expectation($"the result page of mission {_mission} did not lead on ({_lastWhy})");
         // The page's main button reads NEXT after a win and RETRY after a loss (the only RETRY a lost page shows).
-        // A popup the win opened over it (a gift box, a rating request) is declined first.
-        Try(ctx, ["ResultPage/NextButton", .. DismissButtons]);
+        // A popup the win opened over it is dealt with first: the gift box declined, the rating request (it has no
+        // close button) answered with three stars and THANK YOU, which opens no store page.
+        Try(ctx, ["ResultPage/NextButton", .. DismissButtons, "RatePage/ThankYouBtn", "RatePage/Star3"]);
     }
 }
