@@ -113,9 +113,13 @@ public partial class AdManager
         return true;
     }
 
+    // The checks a result page schedules run with the newest level number, but a player who has already started
+    // the next mission gets no popup over the fight: it would take the controls while the soldiers keep firing.
+    private static bool MissionInPlay => PageEvents.MissionInPlay;
+
     public void CheckAndDisplayLCpopUp()
     {
-        if (!isWifi_OR_Data_Availble()) return;
+        if (!isWifi_OR_Data_Availble() || MissionInPlay) return;
         if (GiftPopInLevels.Contains(CurrentLvlNo))
         {
             if (GiftBoxPopUp.instance is { } gift && gift.Alive()) gift.Open();
@@ -127,7 +131,7 @@ public partial class AdManager
 
     public void CheckAndDisplayLFpopUp()
     {
-        if (!isWifi_OR_Data_Availble()) return;
+        if (!isWifi_OR_Data_Availble() || MissionInPlay) return;
         if (WatchToUnlockPopList_LF.Contains(CurrentLvlNo)) OpenWatchToUnlock();
     }
 
@@ -139,6 +143,7 @@ public partial class AdManager
 
     public void ShowRatePopUp()
     {
+        if (MissionInPlay) return;
         if (RatePage.instance is { } page && page.Alive()) page.Open();
     }
 

@@ -10,8 +10,24 @@ public static class PageEvents
     /// <summary>Raised once for every page reported, with its level number and score.</summary>
     public static event Action<PageType, int, int>? Reported;
 
-    /// <summary>Reports <paramref name="page"/>; <paramref name="score"/> is 0 except for the level-complete page.</summary>
-    public static void Report(PageType page, int level, int score = 0) => Reported?.Invoke(page, level, score);
+    /// <summary>The page reported last (none before the first report).</summary>
+    public static PageType? Newest { get; private set; }
 
-    internal static void ResetStatics() => Reported = null;
+    /// <summary>
+    /// A mission is being played: the newest page is the mission itself, its pause page or its continue offer.
+    /// </summary>
+    public static bool MissionInPlay => Newest is PageType.InGame or PageType.PreLF or PageType.Pause;
+
+    /// <summary>Reports <paramref name="page"/>; <paramref name="score"/> is 0 except for the level-complete page.</summary>
+    public static void Report(PageType page, int level, int score = 0)
+    {
+        Newest = page;
+        Reported?.Invoke(page, level, score);
+    }
+
+    internal static void ResetStatics()
+    {
+        Reported = null;
+        Newest = null;
+    }
 }

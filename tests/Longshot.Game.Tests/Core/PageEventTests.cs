@@ -181,18 +181,24 @@ public sealed class PageEventTests
         Assert.False(rate.GameObject.ActiveSelf || gift.GameObject.ActiveSelf || watch.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheLevelCompleteCheckUsesTheNewestLevelNumber()
+    [Theory]
+    [InlineData(PageType.Menu, true)]
+    [InlineData(PageType.InGame, false)]
+    [InlineData(PageType.Pause, false)]
+    public void TheLevelCompleteChecksUseTheNewestLevelNumberButNeverOpenOverANewMission(PageType next, bool opens)
     {
         using var h = Booted(online: true);
-        var (_, gift, _) = Popups();
+        var (rate, gift, _) = Popups();
         h.Manager.GiftPopInLevels.Add(5);
+        h.Manager.RatingPopInLevels.Add(3);
 
+        // The player leaves the result page of level 3 within a second, for the menu or straight into mission 5.
         h.Manager.RunActions(PageType.LCPage, 3, 0);
-        h.RunSeconds(1f);
-        h.Manager.RunActions(PageType.InGame, 5, 0);
-        h.RunSeconds(1.2f);
-        Assert.True(gift.GameObject.ActiveSelf);
+        h.RunSeconds(0.5f);
+        h.Manager.RunActions(next, 5, 0);
+        h.RunSeconds(1.7f);
+        Assert.Equal(opens, gift.GameObject.ActiveSelf);
+        Assert.Equal(opens, rate.GameObject.ActiveSelf);
     }
 
     [Fact]
