@@ -41,6 +41,8 @@ internal sealed class WindowHost : IDisposable
     public static int Run(GameEngine engine, CommandLine options, Action start, ScriptHost? script = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The UI's fonts are drawn on a worker while the window opens: the first frame needs them.
+        UiFontRaster.Begin();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         // Multisampling works under the software renderer but doubles the frame cost there, so it is asked for.
