@@ -44,9 +44,12 @@ public static class Program
         using var profileLock = held;
 
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
-        using var saved = profile.OpenStore();
+        // A window opens the saved state on a worker while the window opens (SQLite's first open is some 60 ms of
+        // start-up); the first scene, the first reader of saved state, waits for it.
+        var opening = options.Headless ? Task.FromResult(profile.OpenStore()) : Task.Run(profile.OpenStore);
+        using var saved = new OpeningStore(opening);
 #pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
-        var engine = new GameEngine(Environment.TickCount) { Store = saved };
+        var engine = new GameEngine(Environment.TickCount);
 #pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
@@ -67,12 +70,13 @@ public static class Program
             : null;
         void Start()
         {
+            engine.Store = saved.Store;
             if (!engine.QuitRequested) engine.Scenes.LoadNow(setup.RegisterScenes(engine));
         }
 
         var code = options.Headless ? HeadlessHost.Run(engine, options, Start, script) : WindowHost.Run(engine, options, Start, script);
         // The last chance for writes the disk refused during the run; a run whose progress is lost is not a success.
-        if (saved is ISaveHealth health && !health.Flush())
+        if (saved.Store is ISaveHealth health && !health.Flush())
         {
             Console.Error.WriteLine($"Longshot: progress could not be saved ({health.Problem}); {health.PendingWrites} change(s) are lost");
             if (code == 0) code = ExitFailure;
