@@ -28,6 +28,18 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> _uiClick = new(UiSounds.Click);
     private static readonly Lazy<AudioClip> _coin = new(UiSounds.Coin);
 
+    private static Task? _preparing;
+
+    /// <summary>
+    /// Starts making every sound on a worker (once per process; the sounds are the same on every run): they are
+    /// some 120 ms of work that the first mission's build would otherwise do. A sound asked for before the worker
+    /// has made it is made by whoever asks first.
+    /// </summary>
+    public static Task Prepare() => _preparing ??= Task.Run(static () =>
+    {
+        foreach (var _ in All) { }
+    });
+
     public static AudioClip SniperShot => _sniperShot.Value;
     public static AudioClip RifleShot => _rifleShot.Value;
     public static AudioClip Reload => _reload.Value;
