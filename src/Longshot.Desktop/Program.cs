@@ -56,7 +56,8 @@ public static class Program
             : options.SoldierTest ? new SoldierTestScene()
             : options.Placeholder ? new PlaceholderScene()
             : new GameBoot(options, profile);
-        // The first scene is built once the host is ready (the window exists), so start-up code may use it.
+        // The first scene is built by the host: the window host builds it while its window opens, so start-up code
+        // must not expect the window yet (the platform services check that it is ready).
         // Attached before the first scene loads, so that the report sees that load too; a script that cannot be
         // read has already asked to quit (code 4) and the game is not started.
         using var script = options.ScriptPath is not null || options.ReportPath is not null || options.Autoplay > 0

@@ -48,15 +48,20 @@ internal sealed class WindowHost : IDisposable
         // Multisampling works under the software renderer but doubles the frame cost there, so it is asked for.
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // The first scene is built on a worker while the window opens (the game calls no graphics; nothing else
+        // touches the engine until the worker is done), at the size the window opens with.
+        engine.ScreenWidth = DefaultWidth;
+        engine.ScreenHeight = DefaultHeight;
+        var building = Task.Run(start);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
         try
         {
+            building.GetAwaiter().GetResult();
             using var host = new WindowHost(engine, options, script);
             engine.ScreenWidth = Raylib.GetRenderWidth();
             engine.ScreenHeight = Raylib.GetRenderHeight();
-            start();
             return host.Loop();
         }
         finally
