@@ -6,6 +6,7 @@ namespace Longshot.Bench;
 /// Benchmarks. `dotnet run -c Release --project bench/Longshot.Bench -- frame` runs the frame-cost harness,
 /// `-- mission [N]` the mission scene's,
 /// `-- frame-window` the game's window frame against a bare replay of the same draws;
+/// `-- balance R` every mission R times at each autoplay skill into docs/balance.md;
 /// any other arguments go to BenchmarkDotNet (e.g. `--filter '*Physics*'`).
 /// </summary>
 public static class Program
@@ -27,5 +28,6 @@ public static class Program
         ["soak"] = SoakHarness.Run,
         ["startup"] = StartupBench.Run,
         ["bare-window"] = StartupBench.BareWindow,
+        ["balance"] = BalanceBench.Run,
     };
 }

@@ -44,8 +44,14 @@ public sealed class CommandLine
     /// <summary>Where the JSON-lines report of the run goes.</summary>
     public string? ReportPath { get; private set; }
 
-    /// <summary>Play missions 1..N with the autoplay player.</summary>
+    /// <summary>Play missions 1..N with the autoplay player (from <see cref="Mission"/> to N when it is given).</summary>
     public int Autoplay { get; private set; }
+
+    /// <summary>How well the autoplay player plays (novice, average, expert, perfect); perfect when null.</summary>
+    public string? Skill { get; private set; }
+
+    /// <summary>Seeds the game's random numbers, so that a run can be played again; from the clock when null.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>Run the script or autoplay this many times, then print frame cost and memory.</summary>
     public int Repeat { get; private set; } = 1;
@@ -58,6 +64,9 @@ public sealed class CommandLine
 
     /// <summary>Development shortcuts in missions (keys that force enemies to act).</summary>
     public bool Dev { get; private set; }
+
+    /// <summary>Start in the ad kit's sample menu instead of the game's menu.</summary>
+    public bool SampleMenu { get; private set; }
 
     /// <summary>Keep the engine log on even after the game's configuration turns it off.</summary>
     public bool Verbose { get; private set; }
@@ -106,6 +115,7 @@ public sealed class CommandLine
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),
         new("--dev", null, "enable development shortcuts in missions", static (c, _) => c.Dev = true),
+        new("--sample-menu", null, "start in the ad kit's sample menu instead of the game's menu", static (c, _) => c.SampleMenu = true),
         new("--verbose", null, "keep the info lines of the log on for the whole run (warnings and errors always are)", static (c, _) => c.Verbose = true),
         new("--render-test", null, "show the renderer test scene", static (c, _) => c.RenderTest = true),
         new("--mission", "N", Text($"go straight into mission N (1-{Missions.Count}), skipping start-up and menus"), static (c, v) => c.Mission = IntInRange("--mission", v, 1, Missions.Count)),
@@ -116,6 +126,9 @@ public sealed class CommandLine
         new("--script", "FILE", "run the commands in FILE (press, drag, expect-text, play-mission, ...)", static (c, v) => c.ScriptPath = v),
         new("--report", "FILE", "write what happens to FILE as JSON lines", static (c, v) => c.ReportPath = v),
         new("--autoplay", "N", Text($"play missions 1 to N with the autoplay player (1-{Missions.Count})"), static (c, v) => c.Autoplay = IntInRange("--autoplay", v, 1, Missions.Count)),
+        new("--skill", "S", Text($"with --autoplay: play as a {AutoplayCommands.SkillNames} player (default perfect)"), static (c, v) => c.Skill = AutoplayCommands.IsSkill(v)
+            ? v.ToLowerInvariant() : throw new CommandLineException($"--skill: '{v}' is not one of {AutoplayCommands.SkillNames}")),
+        new("--seed", "N", "seed the game's random numbers with N (0-2147483647), so that a run plays the same again", static (c, v) => c.Seed = IntInRange("--seed", v, 0, int.MaxValue)),
         new("--repeat", "N", "run the script or autoplay N times, then print frame cost and memory (soak)", static (c, v) => c.Repeat = IntInRange("--repeat", v, 1, 1000)),
         new("--config-url", "BASE", "read allcomman.xml, the override and PromotionXmls/ from BASE (http or https)", static (c, v) => c.ConfigUrl = Checked("--config-url", v, Game.ConfigAddresses.CheckBase)),
         new("--app-id", "ID", "the application identifier (default " + Game.GamePlatform.DefaultApplicationId + ")", static (c, v) => c.AppId = Checked("--app-id", v, Game.ConfigAddresses.CheckApplicationId)),
@@ -152,6 +165,10 @@ public sealed class CommandLine
                 throw new CommandLineException($"{name} needs a value ({option.ValueName})");
             option.Apply(result, value);
         }
+        if (result.Skill is not null && result.Autoplay == 0)
+            throw new CommandLineException("--skill is for the autoplay player; give --autoplay N too");
+        if (result.Mission is { } m && result.Autoplay > 0 && result.Autoplay < m)
+            throw new CommandLineException($"--autoplay {result.Autoplay} with --mission {m}: the autoplay plays from mission {m} to N, so N must be at least {m}");
         if (result.Headless && result.ScreenshotPath is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless");
         return result;

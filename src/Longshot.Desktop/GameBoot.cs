@@ -14,11 +14,13 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
             profile.Directory,
             options.Offline,
             window && !options.Windowed ? new WindowFullScreen() : new NoFullScreen(),
-            window ? new WindowClipboard() : new NoClipboard());
+            window ? new WindowClipboard() : new NoClipboard(),
+            window ? new NotifySend() : null);
         GamePlatform.KeepLogOn = options.Verbose;
         if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
         if (options.AppId is { } id) GamePlatform.ApplicationId = id;
         GameOptions.Dev = options.Dev;
+        GameOptions.SampleMenu = options.SampleMenu;
         GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;

@@ -49,7 +49,7 @@ public static class Program
         var opening = options.Headless ? Task.FromResult(profile.OpenStore()) : Task.Run(profile.OpenStore);
         using var saved = new OpeningStore(opening);
 #pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
-        var engine = new GameEngine(Environment.TickCount);
+        var engine = new GameEngine(options.Seed ?? Environment.TickCount);
 #pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
@@ -64,6 +64,7 @@ public static class Program
             ? GameScripting.Attach(engine, new ScriptOptions
             {
                 ScriptPath = options.ScriptPath, ReportPath = options.ReportPath, Autoplay = options.Autoplay,
+                AutoplayArguments = AutoplayCommands.Arguments(options.Skill, options.Mission),
                 Repeat = options.Repeat, Headless = options.Headless,
                 // A window run of a script stays open for the player; an autoplay run ends when it is done.
                 ExitWhenDone = options.Autoplay > 0 ? true : null,

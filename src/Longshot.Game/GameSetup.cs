@@ -16,14 +16,16 @@ public static class GameSetup
 
     /// <summary>
     /// The desktop's services: the machine's network state (none with <paramref name="offline"/>), the system
-    /// browser, analytics in the profile folder, and the host's window and clipboard where it has them.
+    /// browser, analytics in the profile folder, and the host's window, clipboard and notification area where it has them.
     /// </summary>
-    public static void UseDesktopPlatform(string? profileDir, bool offline, IFullScreen? fullScreen = null, IClipboard? clipboard = null)
+    public static void UseDesktopPlatform(string? profileDir, bool offline, IFullScreen? fullScreen = null, IClipboard? clipboard = null,
+        IDesktopNotifier? notifier = null)
     {
         GamePlatform.Reachability = offline ? new FixedReachability(false) : new NetworkReachability();
         GamePlatform.UrlOpener = new SystemBrowser();
         GamePlatform.ProfileDir = profileDir;
         GamePlatform.Analytics = null;
+        if (notifier is not null) GamePlatform.DesktopNotifier = notifier;
         if (fullScreen is not null) GamePlatform.FullScreen = fullScreen;
         if (clipboard is not null) GamePlatform.Clipboard = clipboard;
     }

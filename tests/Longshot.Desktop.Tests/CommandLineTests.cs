@@ -65,6 +65,11 @@ public sealed class CommandLineTests
     [InlineData("--app-id '../etc': must start with a letter", "--app-id", "../etc")]
     [InlineData("--app-id 'io.x/y': only letters", "--app-id", "io.x/y")]
     [InlineData("--app-id 'io..x': no empty name parts", "--app-id", "io..x")]
+    [InlineData("--skill: 'pro' is not one of novice|average|expert|perfect", "--autoplay", "3", "--skill", "pro")]
+    [InlineData("--skill is for the autoplay player", "--skill", "novice")]
+    [InlineData("--seed needs a whole number from 0", "--seed", "-1")]
+    [InlineData("--seed needs a whole number from 0", "--seed", "1.5")]
+    [InlineData("the autoplay plays from mission 5 to N, so N must be at least 5", "--mission", "5", "--autoplay", "3")]
     public void BadCommandLinesAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -95,5 +100,18 @@ public sealed class CommandLineTests
     public void An_unknown_weather_is_a_command_line_error(string name)
     {
         Assert.ThrowsAny<Exception>(() => CommandLine.Parse(["--mission", "4", "--weather", name]));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "12" }, null, null, null)]
+    [InlineData(new[] { "--autoplay", "12", "--skill", "Novice", "--seed", "7" }, "novice", 7, "novice")]
+    [InlineData(new[] { "--mission", "4", "--autoplay", "4", "--skill", "expert" }, "expert", null, "expert 4")]
+    [InlineData(new[] { "--mission", "4", "--autoplay", "6" }, null, null, "perfect 4")]
+    public void The_autoplay_skill_seed_and_first_mission_reach_the_autoplay_command(string[] args, string? skill, int? seed, string? words)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.Equal(skill, c.Skill);
+        Assert.Equal(seed, c.Seed);
+        Assert.Equal(words, Longshot.Game.AutoplayCommands.Arguments(c.Skill, c.Mission));
     }
 }

@@ -105,7 +105,7 @@ public sealed class ScriptHost : IDisposable
             failed.Finish(ScriptExit.ScriptError, quit: true);
             return failed;
         }
-        if (options.Autoplay > 0) text = (text.Length > 0 ? text.TrimEnd() + "\n" : "") + $"{AutoplayCommand} {options.Autoplay}\n";
+        if (options.Autoplay > 0) text = (text.Length > 0 ? text.TrimEnd() + "\n" : "") + $"{AutoplayCommand} {options.Autoplay}{(string.IsNullOrWhiteSpace(options.AutoplayArguments) ? "" : " " + options.AutoplayArguments.Trim())}\n";
         var host = new ScriptHost(engine, options, commands, report, text);
         host.Start();
         return host;

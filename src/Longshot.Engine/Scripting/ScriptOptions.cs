@@ -15,6 +15,9 @@ public sealed class ScriptOptions
     /// <summary>Play missions 1..N with the game's autoplay player after the script, if any (--autoplay N).</summary>
     public int Autoplay { get; init; }
 
+    /// <summary>Further words for the game's autoplay command after N (such as how well it plays), as the game reads them.</summary>
+    public string? AutoplayArguments { get; init; }
+
     /// <summary>No window: screenshots are skipped and the run ends when the script does.</summary>
     public bool Headless { get; init; }
 

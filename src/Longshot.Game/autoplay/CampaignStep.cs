@@ -6,10 +6,13 @@ namespace Longshot.Game;
 /// `autoplay N`: from wherever the game is (the first launch's welcome page, the menus, a mission), goes through the
 /// menus to mission 1 and plays missions 1..N in order with the mission player: the result page's NEXT after a
 /// win, RETRY after a failure, at most three tries a mission. Each mission prints one JSON line (the run's result
-/// lines); a mission lost three times ends the run as a failed expectation.
+/// lines); a mission lost three times ends the run as a failed expectation. The player plays at
+/// <paramref name="skill"/>; the run may start at a later mission (<paramref name="first"/>, already open).
 /// </summary>
-internal sealed class CampaignStep(int missions) : ScriptStep
+internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : ScriptStep
 {
+    public CampaignStep(int missions) : this(missions, Skill.Perfect) { }
+
     public const int Tries = 3;
     private const float NavigateLimit = 90f;
 
@@ -32,16 +35,16 @@ internal sealed class CampaignStep(int missions) : ScriptStep
 
     private struct Sum
     {
-        public float Seconds;
-        public int Kills, HeadShots, Deaths, Shots;
+        public float Seconds, DamageTaken, TimeToFirstKill;
+        public int Kills, HeadShots, Deaths, Shots, Fired, OnTarget;
     }
 
     public override void Begin(ScriptContext ctx)
     {
-        _mission = 1;
+        _mission = first;
         _tries = 0;
         _coinsBefore = MissionRun.Coins();
-        _sum = default;
+        _sum = NewSum();
         Enter(ctx, Phase.Navigate);
         ctx.Engine.Scenes.SceneLoaded += OnLoaded;
     }
@@ -88,7 +91,7 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             if (!UIcontrol.Obj.Alive() || !playercontroller.Obj.Alive()) return;
             if (UIcontrol.Levelselected == _mission && !Shown(ctx, "ResultPage"))
             {
-                _player = new MissionPlayer();
+                _player = MissionPlayer.For(ctx, skill);
                 _playStart = ctx.Now;
                 Enter(ctx, Phase.Play);
                 return;
@@ -107,7 +110,12 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             else if (Shown(ctx, "Missionselectionpage"))
             {
                 if (MissionRun.Unlocked() < _mission)
+                {
+                    // A run that went straight into a mission past the open ones cannot come back to it for
+                    // another try: what was played is its result.
+                    if (_tries > 0) WriteLine(ctx, won: false);
                     throw ScriptFailure.Expectation($"mission {_mission} is locked ({MissionRun.Unlocked()} open)");
+                }
                 Try(ctx, $"Missionselectionpage/MissionButton{_mission - 1}");
             }
             else if (Shown(ctx, "Menupage"))
@@ -150,7 +158,13 @@ internal sealed class CampaignStep(int missions) : ScriptStep
         if (!player.Finished && !stuck) return false;
         _tries++;
         var won = !stuck && UIcontrol.Obj.Alive() && UIcontrol.Obj.Nextbuttontext?.Value == "NEXT";
+        // The time to the first kill counts the whole time played before it, over tries.
+        if (float.IsNaN(_sum.TimeToFirstKill) && !float.IsNaN(player.Tally.TimeToFirstKill))
+            _sum.TimeToFirstKill = _sum.Seconds + player.Tally.TimeToFirstKill;
         _sum.Seconds += ctx.Now - _playStart;
+        _sum.DamageTaken += player.Tally.DamageTaken;
+        _sum.Fired += player.Tally.Fired;
+        _sum.OnTarget += player.Tally.OnTarget;
         _sum.Kills += UIcontrol.Noofenemieskilled;
         _sum.HeadShots += UIcontrol.Noofheadshots;
         _sum.Deaths += player.Tally.Deaths;
@@ -173,18 +187,12 @@ internal sealed class CampaignStep(int missions) : ScriptStep
             }
             return false;
         }
-        var line = ScriptReport.Json([
-            ("mission", _mission), ("result", won ? "won" : "failed"), ("tries", _tries), ("seconds", _sum.Seconds),
-            ("kills", _sum.Kills), ("head_shots", _sum.HeadShots), ("deaths", _sum.Deaths), ("shots", _sum.Shots),
-            ("coins_before", _coinsBefore), ("coins_after", MissionRun.Coins()), ("unlocked_after", MissionRun.Unlocked()),
-        ]);
-        ctx.WriteOutput(line);
-        ctx.Report.Write("autoplay-mission", ("line", line));
+        WriteLine(ctx, won);
         if (!won) throw ScriptFailure.Expectation($"mission {_mission} was lost {Tries} times");
 
         _mission++;
         _tries = 0;
-        _sum = default;
+        _sum = NewSum();
         _coinsBefore = MissionRun.Coins();
         if (_mission > missions)
         {
@@ -194,6 +202,22 @@ internal sealed class CampaignStep(int missions) : ScriptStep
         EnterLeave(ctx);
         return false;
     }
+
+    /// <summary>The mission's line: printed, and in the report.</summary>
+    private void WriteLine(ScriptContext ctx, bool won)
+    {
+        var line = ScriptReport.Json([
+            ("mission", _mission), ("skill", skill.Name), ("result", won ? "won" : "failed"), ("tries", _tries), ("seconds", _sum.Seconds),
+            ("kills", _sum.Kills), ("head_shots", _sum.HeadShots), ("deaths", _sum.Deaths), ("shots", _sum.Shots),
+            ("accuracy", _sum.Fired == 0 ? null : (object)(_sum.OnTarget / (float)_sum.Fired)),
+            ("time_to_first_kill", float.IsNaN(_sum.TimeToFirstKill) ? null : _sum.TimeToFirstKill), ("damage_taken", _sum.DamageTaken),
+            ("coins_before", _coinsBefore), ("coins_after", MissionRun.Coins()), ("unlocked_after", MissionRun.Unlocked()),
+        ]);
+        ctx.WriteOutput(line);
+        ctx.Report.Write("autoplay-mission", ("line", line));
+    }
+
+    private static Sum NewSum() => new() { TimeToFirstKill = float.NaN };
 
     private void EnterLeave(ScriptContext ctx)
     {

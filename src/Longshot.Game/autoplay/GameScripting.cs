@@ -13,6 +13,7 @@ public static class GameScripting
     {
         var commands = ScriptCommands.Standard();
         AutoplayCommands.Register(commands);
+        PopupCommands.Register(commands);
         return commands;
     }
 

@@ -25,7 +25,8 @@ internal sealed class LookHand
     public bool Down => _finger >= 0;
 
     /// <summary>Turns towards the accumulated angles <paramref name="target"/> (yaw, elevation); true when there already.</summary>
-    public bool TurnTowards(ScriptContext ctx, CameraControllesAssaults look, Vector2 target, float tolerance)
+    /// <remarks><paramref name="mostDegrees"/> bounds this frame's turn (a person's turn speed × the frame's time).</remarks>
+    public bool TurnTowards(ScriptContext ctx, CameraControllesAssaults look, Vector2 target, float tolerance, float mostDegrees = float.PositiveInfinity)
     {
         var (min, max) = LookAim.ElevationRange(look);
         var error = new Vector2(target.X - look.rotationX, Math.Clamp(target.Y, min, max) - look.rotationY);
@@ -49,8 +50,9 @@ internal sealed class LookHand
         var perPixel = LookAim.DegreesPerPixel(look, fingers, ctx.Engine.ScreenWidth, ctx.Engine.ScreenHeight);
         if (perPixel <= 0f) return false;
         var step = error / perPixel * Gain;
-        if (step.Length() > MaxStep) step = Vector2.Normalize(step) * MaxStep;
-        if (step.LengthSquared() < 0.01f) step = error.LengthSquared() > 0 ? Vector2.Normalize(error) * 0.5f : Vector2.Zero;
+        var most = MathF.Min(MaxStep, mostDegrees / perPixel);
+        if (step.Length() > most) step = Vector2.Normalize(step) * most;
+        if (step.LengthSquared() < 0.01f) step = error.LengthSquared() > 0 ? Vector2.Normalize(error) * MathF.Min(0.5f, most) : Vector2.Zero;
         _at += step;
         ctx.FingerMove(_finger, _at);
         // Lift once the finger has travelled far or nears the screen's edge; the next stroke starts afresh.

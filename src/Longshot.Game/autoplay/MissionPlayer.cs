@@ -8,6 +8,15 @@ internal sealed class MissionTally
 {
     public int Shots;
     public int Deaths;
+    /// <summary>Hit points the player lost (every drop, over lives).</summary>
+    public float DamageTaken;
+    /// <summary>Engine seconds from the start to the first target down; NaN while none has gone down.</summary>
+    public float TimeToFirstKill = float.NaN;
+    /// <summary>Shots the weapon fired, and those that hit a target.</summary>
+    public int Fired, OnTarget;
+
+    /// <summary>The share of fired shots that hit a target; NaN with no shot fired.</summary>
+    public float Accuracy => Fired == 0 ? float.NaN : OnTarget / (float)Fired;
 }
 
 /// <summary>
@@ -20,6 +29,24 @@ internal sealed class MissionTally
 /// </summary>
 internal sealed partial class MissionPlayer
 {
+    /// <summary>A player of a skill; a limited one draws its noise from its own generator, seeded from the game's.</summary>
+    public MissionPlayer(Skill? skill = null, int seed = 0)
+    {
+        _skill = skill ?? Skill.Perfect;
+        if (_skill.Limited) _aim = new HumanAim(_skill, new Rng(seed));
+    }
+
+    /// <summary>A player of <paramref name="skill"/> for this run: a limited one is seeded from the game's generator.</summary>
+    public static MissionPlayer For(ScriptContext ctx, Skill skill) =>
+        new(skill, skill.Limited ? ctx.Engine.Random.Range(0, int.MaxValue) : 0);
+
+    private readonly Skill _skill;
+    private readonly HumanAim? _aim;
+    private float _startedAt = float.NaN, _pageSince = float.NaN, _lastHp = float.NaN;
+    private int _firedAtStart, _onTargetAtStart;
+
+    public Skill Skill => _skill;
+
     private const string FireButton = "FireButton";
     private const string ZoomButton = "ZoomButton";
     private const string CrouchButton = "CrouchButton";
@@ -60,6 +87,15 @@ internal sealed partial class MissionPlayer
     {
         var dt = float.IsNaN(_lastTick) ? 0f : ctx.Now - _lastTick;
         _lastTick = ctx.Now;
+        if (float.IsNaN(_startedAt))
+        {
+            _startedAt = ctx.Now;
+            _firedAtStart = raycastfire.ShotsFired;
+            _onTargetAtStart = raycastfire.ShotsOnTarget;
+        }
+        Tally.Fired = raycastfire.ShotsFired - _firedAtStart;
+        Tally.OnTarget = raycastfire.ShotsOnTarget - _onTargetAtStart;
+        if (UIcontrol.Noofenemieskilled > 0 && float.IsNaN(Tally.TimeToFirstKill)) Tally.TimeToFirstKill = ctx.Now - _startedAt;
         if (float.IsNaN(_progressAt) || UIcontrol.Noofenemieskilled != _kills)
         {
             _progressAt = ctx.Now;
@@ -84,15 +120,24 @@ internal sealed partial class MissionPlayer
         }
         var player = playercontroller.Obj;
         if (player.Alive() && player.IsDead && !_wasDead) Tally.Deaths++;
+        if (player.Alive())
+        {
+            if (!float.IsNaN(_lastHp) && player.hitpoints < _lastHp) Tally.DamageTaken += _lastHp - player.hitpoints;
+            _lastHp = player.hitpoints;
+        }
         _wasDead = player.Alive() && player.IsDead;
 
         if (hud.Isresumepageopened || hud.Resumepageset is { ActiveInHierarchy: true })
         {
             ReleaseAll(ctx);
-            if (!_continueTapped) _continueTapped = _tap.Tap(ctx, "ContinuePage/WatchVideoButton");
+            // A person reads the page before pressing; the perfect player presses at once.
+            if (float.IsNaN(_pageSince)) _pageSince = ctx.Now;
+            var read = !_skill.Limited || ctx.Now - _pageSince >= ReadPageFor;
+            if (!_continueTapped && read) _continueTapped = _tap.Tap(ctx, "ContinuePage/WatchVideoButton");
             return;
         }
         _continueTapped = false;
+        _pageSince = float.NaN;
 
         if (hud.Pauseset is { ActiveInHierarchy: true })
         {
@@ -115,7 +160,8 @@ internal sealed partial class MissionPlayer
             _home = player.Transform.Position;
             _homeSet = true;
         }
-        Fight(ctx, player, dt);
+        if (_skill.Limited) FightAsPerson(ctx, player, dt);
+        else Fight(ctx, player, dt);
     }
 
     private static bool ControlsHidden(UIcontrol hud) =>

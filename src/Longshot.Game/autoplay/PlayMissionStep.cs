@@ -6,8 +6,10 @@ namespace Longshot.Game;
 /// `play-mission [TIMEOUT]`: the mission player plays the running mission until its result page is up (default
 /// limit 900 s, then the line fails). The line waits a little for the mission scene if it is still loading.
 /// </summary>
-internal sealed class PlayMissionStep(float timeout) : ScriptStep
+internal sealed class PlayMissionStep(float timeout, Skill skill) : ScriptStep
 {
+    public PlayMissionStep(float timeout) : this(timeout, Skill.Perfect) { }
+
     public const float DefaultTimeout = 900f;
     private const float LoadWait = 15f;
 
@@ -35,7 +37,7 @@ internal sealed class PlayMissionStep(float timeout) : ScriptStep
                     throw ScriptFailure.Error($"no mission is running (the active scene is '{ctx.Engine.Scenes.ActiveScene.Name}')");
                 return false;
             }
-            _player = new MissionPlayer();
+            _player = MissionPlayer.For(ctx, skill);
             _started = ctx.Now;
             _mission = UIcontrol.Levelselected;
             _coins = MissionRun.Coins();
@@ -49,7 +51,10 @@ internal sealed class PlayMissionStep(float timeout) : ScriptStep
         }
         var won = UIcontrol.Obj.Alive() && UIcontrol.Obj.Nextbuttontext?.Value == "NEXT";
         Result = new MissionRun(_mission, won, ctx.Now - _started, UIcontrol.Noofenemieskilled, UIcontrol.Noofheadshots,
-            _player.Tally.Deaths, _player.Tally.Shots, _coins, MissionRun.Coins(), MissionRun.Unlocked());
+            _player.Tally.Deaths, _player.Tally.Shots, _coins, MissionRun.Coins(), MissionRun.Unlocked())
+        {
+            Skill = skill.Name, Accuracy = _player.Tally.Accuracy, TimeToFirstKill = _player.Tally.TimeToFirstKill, DamageTaken = _player.Tally.DamageTaken,
+        };
         ctx.Report.Write("mission", Result.Fields());
         return true;
     }

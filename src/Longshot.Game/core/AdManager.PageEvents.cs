@@ -71,8 +71,7 @@ public partial class AdManager
                 else hideBannerAd();
                 break;
         }
-        if (SceneManager.GetActiveScene().BuildIndex == GameScenes.MenuIndex && !IsMenuAdOpened && !CheckedReopenPopups)
-            CheckedReopenPopups = true;
+        if (SceneManager.GetActiveScene().BuildIndex == GameScenes.MenuIndex && !IsMenuAdOpened) CheckNDisplayReopenPopups();
     }
 
     /// <summary>Menu, mission selection and in game: pre-load, rewarded pre-load, then the delayed show.</summary>
@@ -137,8 +136,6 @@ public partial class AdManager
     {
         if (WatchToUnlockPopUp.instance is { } page && page.Alive()) page.Open();
     }
-
-    public void CheckNDisplayReopenPopups() => CheckedReopenPopups = true;
 
     public void ShowRatePopUp()
     {

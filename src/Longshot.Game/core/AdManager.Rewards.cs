@@ -32,7 +32,6 @@ public partial class AdManager
     {
         _ = TypeofDesc;
         yield return new WaitForSeconds(waitTime);
-        if (CallbacksController.instance is { } callbacks) callbacks.AddCoins(coins);
-        else Upgradepage.Addcash(coins);
+        CallbacksController.Credit(coins);
     }
 }

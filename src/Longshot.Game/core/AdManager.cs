@@ -135,7 +135,7 @@ public partial class AdManager : Behaviour
     public IEnumerator LoadScene()
     {
         yield return null;
-        var load = SceneManager.LoadSceneAsync(GameScenes.MenuIndex);
+        var load = SceneManager.LoadSceneAsync(GameScenes.FirstMenuIndex);
         Log.Info("Pro :" + load.Progress);
         while (!load.IsDone) yield return null;
     }
@@ -143,8 +143,8 @@ public partial class AdManager : Behaviour
     public void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         _ = mode;
+        if (scene.BuildIndex == GameScenes.FirstMenuIndex) Loading?.SetActive(false);
         if (scene.BuildIndex != GameScenes.MenuIndex) return;
-        Loading?.SetActive(false);
         if (Slot(AdInPages, 0) == 1 && menuAdImg is not null && !IsMenuAdOpened && MenuAdPage.instance is { } page && page.Alive())
         {
             page.Open();
@@ -152,7 +152,7 @@ public partial class AdManager : Behaviour
         }
         else
         {
-            CheckedReopenPopups = true;
+            CheckNDisplayReopenPopups();
         }
     }
 

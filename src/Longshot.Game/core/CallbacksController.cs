@@ -40,5 +40,12 @@ public class CallbacksController : Behaviour
 
     public void AddCoins(int coins) => Upgradepage.Addcash(coins);
 
+    /// <summary>Credits through the dispatcher, or straight into the wallet when the scene has none, so coins are never lost.</summary>
+    public static void Credit(int coins)
+    {
+        if (instance is { IsDestroyed: false } callbacks) callbacks.AddCoins(coins);
+        else Upgradepage.Addcash(coins);
+    }
+
     internal static void ResetStatics() => instance = null;
 }

@@ -34,10 +34,11 @@ public static class SavedKeys
     public static readonly TextKey Gunsunlocked = new("Gunsunlocked", GunsOwnedAtStart, "Owned guns, one character per gun index.");
     public static readonly IntKey Totalcash = new("Totalcash", 0, "The player's coins.");
     public static readonly IntKey Totalmissionsunlocked = new("Totalmissionsunlocked", 1, "Missions the player may play.");
-    public static readonly IntKey Notificationtimerindex = new("Notificationtimerindex", 0, "Next local notification to schedule.");
-    public static readonly IntKey Stopnotification = new("Stopnotification", 0, "All local notifications are scheduled.");
+    public static readonly IntKey Notificationtimerindex = new("Notificationtimerindex", 0, "Read by the reminders at start; nothing writes it (every pair is scheduled).");
+    public static readonly IntKey Stopnotification = new("Stopnotification", 0, "1: reminders off (the settings switch); nothing is cancelled or scheduled.");
     public static readonly IntKey LastShownMGIndex = new("LastShownMGIndex", -1, "More-games entry shown last.");
     public static readonly IntKey MyCoins = new("MyCoins", 100, "Coins of the ad-kit sample pages.");
+    public static readonly TextKey ScheduledReminders = new("ScheduledReminders", "", "Reminders scheduled for later (JSON: id, due UTC ticks, title, message); replaced at every start.");
 
     /// <summary>Every declared key, in declaration order (initialised after the fields above, which it reads).</summary>
     public static IReadOnlyList<SavedKey> Register { get; } = Declared();

@@ -26,6 +26,12 @@ public static class GamePlatform
     /// <summary>The player's profile folder (saves, logs, analytics); null when the run keeps nothing on disk.</summary>
     public static string? ProfileDir { get; set; }
 
+    /// <summary>Pending reminders of the game (the desktop keeps them in the saved state).</summary>
+    public static INotificationClient Notifications { get; set; } = new SavedReminders();
+
+    /// <summary>The desktop's notification area; the host sets notify-send where it runs in a window.</summary>
+    public static IDesktopNotifier DesktopNotifier { get; set; } = new NoDesktopNotifier();
+
     /// <summary>The wall clock for what needs real dates; game logic uses the engine clock.</summary>
     public static TimeProvider WallClock { get; set; } = TimeProvider.System;
 
@@ -74,6 +80,8 @@ public static class GamePlatform
         AdNetworks = null;
         ProfileDir = null;
         WallClock = TimeProvider.System;
+        Notifications = new SavedReminders();
+        DesktopNotifier = new NoDesktopNotifier();
         NativeClasses.Clear();
         foreach (var (name, cls) in DefaultNativeClasses()) NativeClasses[name] = cls;
         IsAndroid = false;

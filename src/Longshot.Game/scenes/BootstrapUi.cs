@@ -4,8 +4,8 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The overlays of the bootstrap scene on one canvas above every scene's own: loading, welcome page, exit
-/// dialog and toast, drawn in that order (the toast over everything).
+/// The overlays of the bootstrap scene on one canvas above every scene's own: loading, welcome page, the
+/// engagement popups, exit dialog and toast, drawn in that order (the toast over everything).
 /// </summary>
 public static class BootstrapUi
 {
@@ -23,6 +23,7 @@ public static class BootstrapUi
 
         manager.Loading = BuildLoading(c);
         BuildWelcome(c);
+        BootstrapPopups.Build(c, manager);
         BuildExit(c);
         BuildToast(c, manager);
     }

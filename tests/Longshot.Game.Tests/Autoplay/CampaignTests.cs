@@ -54,6 +54,11 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal("won", line.GetProperty("result").GetString());
         Assert.Equal(2, line.GetProperty("tries").GetInt32());
         Assert.Equal(1, line.GetProperty("deaths").GetInt32());
+        // The death cost a whole life's hit points; the first kill came within the time played; every shot was fired.
+        Assert.Equal("perfect", line.GetProperty("skill").GetString());
+        Assert.True(line.GetProperty("damage_taken").GetDouble() >= 99.9);
+        Assert.InRange(line.GetProperty("time_to_first_kill").GetDouble(), 0.1, line.GetProperty("seconds").GetDouble());
+        Assert.InRange(line.GetProperty("accuracy").GetDouble(), 0.5, 1.0);
         Assert.Equal(["failed", "won"], _g.Report("mission-try").Select(t => t.GetProperty("result").GetString()));
         Assert.Equal(["failed", "won"], _g.Report("mission-result").Select(t => t.GetProperty("result").GetString()));
     }
@@ -86,5 +91,16 @@ public sealed class CampaignTests : IDisposable
         }));
         Assert.Equal([1], Lines().Select(l => l.GetProperty("mission").GetInt32()));
         Assert.Equal("--autoplay:1: autoplay 2: mission 2 is locked (1 open)", _g.Err.ToString().Trim());
+    }
+
+    [Fact]
+    public void A_run_started_in_a_mission_plays_from_it_at_the_skill_asked_for()
+    {
+        Assert.Equal(0, _g.Run("autoplay 3 expert 3", mission: 3, maxSeconds: 400f));
+        var line = Assert.Single(Lines());
+        Assert.Equal(3, line.GetProperty("mission").GetInt32());
+        Assert.Equal("expert", line.GetProperty("skill").GetString());
+        Assert.Equal("won", line.GetProperty("result").GetString());
+        Assert.Equal(JsonValueKind.Number, line.GetProperty("accuracy").ValueKind);
     }
 }

@@ -87,9 +87,18 @@ public sealed partial class ByNameTests
         Assert.Empty(literals);
 
         Assert.Equal(
-            [(GameScenes.BootstrapIndex, "Bootstrap"), (GameScenes.MenuIndex, "Menu"), (GameScenes.IngameIndex, "Ingame")],
+            [
+                (GameScenes.BootstrapIndex, "Bootstrap"), (GameScenes.MenuIndex, "Menu"), (GameScenes.IngameIndex, "Ingame"),
+                (GameScenes.MenuSampleIndex, "MenuSample"), (GameScenes.LevelSelectionSampleIndex, "LevelSelectionSample"),
+                (GameScenes.AdsCheckPageIndex, "AdsCheckPage"),
+            ],
             engine.Scenes.All.Select(s => (s.BuildIndex, s.Name)));
-        Assert.Equal([GameScenes.BootstrapName, GameScenes.MenuName, GameScenes.IngameName], engine.Scenes.All.Select(s => s.Name));
+        Assert.Equal(
+            [
+                GameScenes.BootstrapName, GameScenes.MenuName, GameScenes.IngameName,
+                GameScenes.MenuSampleName, GameScenes.LevelSelectionSampleName, GameScenes.AdsCheckPageName,
+            ],
+            engine.Scenes.All.Select(s => s.Name));
 
         string[] templates =
         [

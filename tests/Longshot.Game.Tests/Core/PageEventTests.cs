@@ -111,15 +111,9 @@ public sealed class PageEventTests
         Assert.Equal(3, h.Store.GetInt(key, 0));
     }
 
-    private static (RatePage Rate, GiftBoxPopUp Gift, WatchToUnlockPopUp Watch) Popups()
-    {
-        var root = new GameObject("TestPopups");
-        GameObject.DontDestroyOnLoad(root);
-        var rate = new GameObject("Rate", root.Transform).AddComponent<RatePage>();
-        var gift = new GameObject("Gift", root.Transform).AddComponent<GiftBoxPopUp>();
-        var watch = new GameObject("Watch", root.Transform).AddComponent<WatchToUnlockPopUp>();
-        return (rate, gift, watch);
-    }
+    /// <summary>The popups of the bootstrap canvas, which the manager opens.</summary>
+    private static (RatePage Rate, GiftBoxPopUp Gift, WatchToUnlockPopUp Watch) Popups() =>
+        (RatePage.instance!, GiftBoxPopUp.instance!, WatchToUnlockPopUp.instance!);
 
     [Fact]
     public void ALevelListedForRatingAndGiftOpensTheRatePopupAfterOneSecondAndTheGiftBoxAfterTwo()
@@ -205,18 +199,22 @@ public sealed class PageEventTests
     public void TheCrossPromotionPageOpensOnceItsPictureHasArrived()
     {
         using var h = GameHarness.AtMenu();
-        var page = new GameObject("MenuAd").AddComponent<MenuAdPage>();
+        var page = MenuAdPage.instance!;
+        h.Manager.IsAdsOn = 1;
         Assert.True(h.Manager.CheckedReopenPopups);
 
         h.Manager.RunActions(PageType.Menu, 1, 0);
+        h.RunSeconds(1.1f);
         Assert.False(page.GameObject.ActiveSelf);
 
         h.Manager.menuAdImg = new Sprite { Name = "promo" };
         h.Manager.RunActions(PageType.Menu, 1, 0);
+        h.RunSeconds(1.1f);
         Assert.True(page.GameObject.ActiveSelf);
 
         page.Close();
         h.Manager.RunActions(PageType.Menu, 1, 0);
+        h.RunSeconds(1.1f);
         Assert.False(page.GameObject.ActiveSelf);
     }
 

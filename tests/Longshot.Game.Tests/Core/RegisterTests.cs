@@ -146,7 +146,8 @@ public sealed class RegisterTests
         Assert.Equal(1, h.Store.GetInt("SessionCount", -1));
         Assert.Equal(0, GameHarness.Field<int>(h.Manager, "SessionCount"));
         var keys = h.Store.Snapshot().Keys.ToHashSet();
-        Assert.Equal(["IsGotWelcomeGift", "SessionCount"], keys.Order());
+        // The first start also stamps the returning player's clocks (daily gift, offline earnings) and schedules the reminders.
+        Assert.Equal(["DailyGiftLastTime", "IsGotWelcomeGift", "OfflineEarningsLastTime", "ScheduledReminders", "SessionCount"], keys.Order());
         h.RunSeconds(1.1f);
         Assert.Contains("EnableFullScreen", h.Store.Snapshot().Keys);
     }
@@ -180,7 +181,7 @@ public sealed class RegisterTests
             "IsRated", "IsFBShared", "FacebookUsed", "YoutubeUsed", "TwitterUsed", "InstagramUsed", "ScocialBtnType",
             "UpgradeSingleItemWatch", "CurrentUpgradeIndex", "Sportbike_<n>", "EnableFullScreen", "SensitiveVal", "DailyGiftLastTime",
             "OfflineEarningsLastTime", "Gunsunlocked", "Totalcash", "Totalmissionsunlocked", "Notificationtimerindex", "Stopnotification",
-            "LastShownMGIndex", "MyCoins",
+            "LastShownMGIndex", "MyCoins", "ScheduledReminders",
         ], SavedKeys.Register.Select(k => k.Name));
         Assert.Equal(SavedKeys.Gunsunlocked.Name, Upgradepage.Gunsunlocked);
         Assert.Equal(SavedKeys.Totalcash.Name, Upgradepage.Totalcash);

@@ -30,11 +30,13 @@ public sealed class RecordingApp : IAppLifecycle
     public void Quit() { Calls.Add("quit"); GameEngine.Current.RequestQuit(); }
 }
 
-/// <summary>A wall clock that only moves when told.</summary>
+/// <summary>A wall clock that only moves when told, in a time zone of the test's choice (UTC unless set).</summary>
 public sealed class FixedClock(DateTimeOffset now) : TimeProvider
 {
     public DateTimeOffset Now { get; set; } = now;
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Utc;
     public override DateTimeOffset GetUtcNow() => Now;
+    public override TimeZoneInfo LocalTimeZone => Zone;
 }
 
 /// <summary>A share plug-in that fails every call, as a broken or missing one would.</summary>
@@ -46,4 +48,11 @@ public sealed class FailingNativeClass : INativeClass
         Calls++;
         throw new InvalidOperationException("plug-in crashed");
     }
+}
+
+/// <summary>Keeps what the game sent to the desktop's notification area.</summary>
+public sealed class RecordingNotifier : IDesktopNotifier
+{
+    public List<(string Title, string Message)> Shown { get; } = [];
+    public void Show(string title, string message) => Shown.Add((title, message));
 }

@@ -17,9 +17,10 @@ public sealed class GameHarness : IDisposable
     private readonly Action<LogLevel, string> _onLog;
     private readonly bool _previousStdErr;
 
-    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true, AdNetworkSettings? ads = null)
+    public GameHarness(IKeyValueStore? store = null, bool online = false, bool boot = true, AdNetworkSettings? ads = null, TimeProvider? clock = null)
     {
         GameStatics.ResetAll();
+        if (clock is not null) GamePlatform.WallClock = clock;
         GamePlatform.Reachability = Net;
         GamePlatform.UrlOpener = Urls;
         GamePlatform.FullScreen = FullScreen;
@@ -146,9 +147,9 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Boots a returning player and steps until the menu scene has loaded.</summary>
-    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null, AdNetworkSettings? ads = null)
+    public static GameHarness AtMenu(bool online = false, IKeyValueStore? store = null, AdNetworkSettings? ads = null, TimeProvider? clock = null)
     {
-        var h = new GameHarness(store ?? ReturningStore(), online, ads: ads);
+        var h = new GameHarness(store ?? ReturningStore(), online, ads: ads, clock: clock);
         h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 6f);
         h.Step();
         return h;

@@ -17,11 +17,11 @@ internal sealed class MenuHarness : IDisposable
 
     private readonly GameHarness _game;
 
-    public MenuHarness(Action<IKeyValueStore>? seed = null)
+    public MenuHarness(Action<IKeyValueStore>? seed = null, TimeProvider? clock = null)
     {
         var store = GameHarness.ReturningStore();
         seed?.Invoke(store);
-        _game = GameHarness.AtMenu(store: store);
+        _game = GameHarness.AtMenu(store: store, clock: clock);
         Step(1.5f);
     }
 
@@ -50,6 +50,8 @@ internal sealed class MenuHarness : IDisposable
     }
 
     public void Step(float seconds) => _game.RunSeconds(seconds);
+
+    public AdManager Manager => _game.Manager;
 
     /// <summary>The active object at a path of names ("Upgradepage/BackButton": a BackButton somewhere under an
     /// Upgradepage), searched from every root.</summary>

@@ -36,6 +36,25 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_reminders_switch_saves_the_stop_flag_and_shows_the_state()
+    {
+        _h.TapAndSettle("Menupage/SettingsButton");
+        Assert.True(_h.IsShown("Settingspage/Remindersoff"));
+        Assert.False(_h.IsShown("Settingspage/Reminderson"));
+
+        _h.TapAndSettle("Settingspage/Remindersoff", 0.2f);
+        Assert.Equal(1, _h.Store.GetInt("Stopnotification", 0));
+        Assert.True(_h.IsShown("Settingspage/Reminderson"));
+
+        _h.TapAndSettle("Settingspage/DoneButton");
+        _h.TapAndSettle("Menupage/SettingsButton");
+        Assert.True(_h.IsShown("Settingspage/Reminderson"));
+        _h.TapAndSettle("Settingspage/Reminderson", 0.2f);
+        Assert.Equal(0, _h.Store.GetInt("Stopnotification", 1));
+        Assert.True(_h.IsShown("Settingspage/Remindersoff"));
+    }
+
+    [Fact]
     public void Menu_music_plays_on_the_menu_and_selection_music_on_the_selection_pages()
     {
         var menu = Menupage.Obj!;

@@ -44,6 +44,8 @@ public sealed class PopupLifetimeTests
         using var h = GameHarness.AtMenu(online: true);
         h.Net.IsInternetReachable = true;
         var unlock = new GameObject("Unlock").AddComponent<WatchToUnlockPopUp>();
+        // An offer with nothing left to unlock does not open; this one has gun 3 to offer.
+        unlock.UnlockUpgradeIndexs = [3];
         h.Step();
         h.Manager.WatchToUnlockPopList_LF.Add(3);
         h.Manager.RunActions(PageType.LFPage, 3, 0);

@@ -34,10 +34,16 @@ public sealed class raycastfire : Behaviour
     // The frame of the last shot: its own step happened before the shot and is not counted.
     private int _shotFrame = -1;
 
+    /// <summary>Shots fired, and shots that hit a soldier or the helicopter with at least one pellet (the run's accuracy).</summary>
+    internal static int ShotsFired, ShotsOnTarget;
+
+    private static int _pelletsOnTarget;
+
     internal static void ResetStatics()
     {
         _instance = null;
         IsShooting = false;
+        ShotsFired = ShotsOnTarget = _pelletsOnTarget = 0;
     }
 
     protected override void Awake() => _instance = this;
@@ -69,7 +75,10 @@ public sealed class raycastfire : Behaviour
     /// <summary>Received as the message "fire" from the weapons.</summary>
     public void fire()
     {
+        var before = _pelletsOnTarget;
         for (var i = 0; i < projectilecount; i++) firebullet();
+        ShotsFired++;
+        if (_pelletsOnTarget > before) ShotsOnTarget++;
         IsShooting = true;
         timeval = Time.time;
         Maxtimeval = timeval + ShootingSlowdown;
@@ -125,6 +134,7 @@ public sealed class raycastfire : Behaviour
 
     private void Blood()
     {
+        _pelletsOnTarget++;
         if (BloodPart2 is null) return;
         Instantiate(BloodPart2, hit.Point, Rotation.FromToRotation(V3.Up, hit.Normal));
     }

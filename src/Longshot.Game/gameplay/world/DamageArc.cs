@@ -19,6 +19,13 @@ public sealed class DamageArc : Behaviour
     /// <summary>The arc's own sweep, degrees (the image's fill amount × 360).</summary>
     private float Sweep => (Arc?.FillAmount ?? 0f) * 360f;
 
+    /// <summary>
+    /// Where the arc points as drawn, degrees from the view's heading (positive to the right), or null while it is
+    /// not on screen: what a player reads off the HUD.
+    /// </summary>
+    internal float? ShownBearing =>
+        Arc is { Enabled: true } a && a.GetComponent<RectTransform>() is { } r ? Mathf.DeltaAngle(0f, Sweep / 2f - r.RotationZ) : null;
+
     public void Show(Vector3 from)
     {
         _from = from;

@@ -9,12 +9,16 @@ public static class GameOptions
     /// </summary>
     public static bool Dev;
 
+    /// <summary>Start in the ad kit's sample menu instead of the game's menu.</summary>
+    public static bool SampleMenu;
+
     /// <summary>A weather every mission is played in, whatever it would have (for looking at the presets); null for none.</summary>
     public static WeatherPreset? Weather;
 
     internal static void ResetStatics()
     {
         Dev = false;
+        SampleMenu = false;
         Weather = null;
     }
 }

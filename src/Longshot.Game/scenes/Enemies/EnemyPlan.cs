@@ -14,10 +14,11 @@ internal readonly record struct AlertZonePlan(Vector3 Center, Vector3 Size);
 /// <summary>
 /// The enemies of one mission (its row in <see cref="Missions"/>): its soldier spawners, the helicopter's health where it has one, own-model guards and
 /// alert volumes. <see cref="Accuracy"/> and <see cref="Cadence"/> set how hard its soldiers press: fewer soldiers
-/// fire faster, so that a player left standing in the open under fire from all of them lasts about half a minute in
-/// every mission.
+/// fire faster, so that a player left standing in the open under fire from all of them lasts about half a minute
+/// at a <see cref="Pressure"/> of 1 (a minute at 0.5). The pressure is the mission's difficulty, set so that the
+/// campaign grows harder from mission to mission for players of every skill (see docs/balance.md).
 /// </summary>
-internal sealed record EnemyPlan(SpawnerPlan[] Spawners, int ChopperHealth = 0, GuardPlan[]? Guards = null, AlertZonePlan[]? Alerts = null)
+internal sealed record EnemyPlan(SpawnerPlan[] Spawners, int ChopperHealth = 0, GuardPlan[]? Guards = null, AlertZonePlan[]? Alerts = null, float Pressure = 1f)
 {
     public GuardPlan[] GuardList => Guards ?? [];
     public AlertZonePlan[] AlertList => Alerts ?? [];
@@ -37,7 +38,7 @@ internal sealed record EnemyPlan(SpawnerPlan[] Spawners, int ChopperHealth = 0, 
 
     internal const float NominalAccuracy = 0.85f;
 
-    private float PerSoldier => HitsPerSecond / Math.Max(1, Spawners.Length);
+    private float PerSoldier => HitsPerSecond * Pressure / Math.Max(1, Spawners.Length);
 
     public float Cadence => Math.Clamp((PerSoldier / NominalAccuracy - 0.8f) / 0.55f, 0.7f, 2.6f);
 

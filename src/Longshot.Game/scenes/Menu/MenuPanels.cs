@@ -33,9 +33,36 @@ internal static class MenuPanels
         Button(panel.Transform, "WeaponsButton", "WEAPONS", TopLeft, new Vector2(70, -462), new Vector2(390, 72), Steel, page.ShowUpgradenow);
         Button(panel.Transform, "SettingsButton", "SETTINGS", TopLeft, new Vector2(70, -550), new Vector2(390, 72), Steel, page.ShowSettingsnow);
 
+        MoreGames(panel.Transform);
+
+        // Rating and sharing pay coins (set by the configuration); the rate button greys out once the game is rated.
+        var rate = Node(panel.Transform, "RateUsButton", TopRight, new Vector2(-248, -36), new Vector2(190, 60));
+        Paint(rate, Steel, Rounded(16f, shadow: true, border: 2f), takesTouches: true);
+        Clickable(rate);
+        Caption(rate.Transform, "Caption", "RATE US", 24);
+        rate.AddComponent<RateBtnHandler>();
+        Button(panel.Transform, "ShareUsButton", "SHARE", TopRight, new Vector2(-36, -36), new Vector2(190, 60), Steel, () =>
+        {
+            AdManager.instance?.ShowSharePopUp();
+            Menupage.Playbuttonsound();
+        }, 24);
+
         Label(panel.Transform, "Hint", "Drag with the mouse to look, F or FIRE to shoot, right button to zoom, Esc to pause.", 20, BottomLeft, new Vector2(72, 30), new Vector2(900, 30),
             SubInk, TextAnchor.MiddleLeft);
         return page;
+    }
+
+    /// <summary>The more-games tile at the page's bottom right, fed by the configuration's list.</summary>
+    private static void MoreGames(Transform page)
+    {
+        var slot = Node(page, "MoreGames", BottomRight, new Vector2(-40, 40), new Vector2(300, 206)).AddComponent<MoreGamesSlot>();
+        var tile = Node(slot.Transform, "OtherGameTile", Centre, Vector2.Zero, new Vector2(300, 206));
+        Paint(tile, CardFill, Rounded(14f, shadow: true, border: 2f), takesTouches: true);
+        var controller = tile.AddComponent<OtherGameController>();
+        Clickable(tile, controller.MGBtnClick);
+        controller.OtherGameImage = Picture(tile.Transform, "OtherGameImage", TopCentre, new Vector2(0, -8), new Vector2(284, 160), Color.White);
+        Label(tile.Transform, "Caption", "MORE GAMES", 22, BottomCentre, new Vector2(0, 6), new Vector2(280, 30), Amber, bold: true);
+        slot.Tile = tile;
     }
 
     internal static Modeselectionpage BuildModeSelection(Transform canvas)

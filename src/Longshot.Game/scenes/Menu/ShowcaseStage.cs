@@ -111,7 +111,7 @@ internal static class ShowcaseStage
     }
 
     /// <summary>The model's extent along its barrel, from its parts' boxes.</summary>
-    private static (float Back, float Front) LengthOf(Transform model)
+    internal static (float Back, float Front) LengthOf(Transform model)
     {
         float back = 0f, front = 0f;
         foreach (var r in model.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))

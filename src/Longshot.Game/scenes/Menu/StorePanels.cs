@@ -22,18 +22,33 @@ internal static class StorePanels
         Label(purse.Transform, "Caption", "YOUR COINS", 22, TopCentre, new Vector2(0, -12), new Vector2(400, 30), SubInk, bold: true);
         page.Availablecashtext = CoinAmount(purse.Transform, "Balance", Centre, new Vector2(-90, -14), 52);
 
-        var board = Node(panel.Transform, "Rewards", Centre, new Vector2(0, -104), new Vector2(760, 300));
+        var video = Card(panel.Transform, "Videooffer", "FREE COINS", -390f, Color.Html("#E0873A"), UiShape.Video);
+        Label(video.Transform, "Desc", $"Watch a short video: {Storepage.VideoCoins} coins", 20, TopCentre, new Vector2(0, -92), new Vector2(330, 30), SubInk);
+        Button(video.Transform, "Videobutton", "WATCH", BottomCentre, new Vector2(0, 16), new Vector2(220, 60), Color.Html("#E0873A"), page.Watchvideoforcoins, 26);
+        page.Videooffer = video;
+
+        var gift = Card(panel.Transform, "Dailygift", "DAILY GIFT", 0f, Go, UiShape.Star);
+        page.Dailygifttext = Label(gift.Transform, "Countdown", "", 22, TopCentre, new Vector2(0, -92), new Vector2(330, 30), Ink, bold: true);
+        Label(gift.Transform, "Desc", $"{DailyGiftPage.Gift} coins every day", 18, TopCentre, new Vector2(0, -122), new Vector2(330, 26), SubInk);
+        page.Dailygiftbutton = Button(gift.Transform, "Dailygiftbutton", "CLAIM", BottomCentre, new Vector2(0, 16), new Vector2(220, 60), Go, page.Claimdailygift, 26).GameObject;
+
+        var away = Card(panel.Transform, "Offlineearnings", "WHILE AWAY", 390f, Color.Html("#6FA8DC"), UiShape.Coin);
+        page.Offlinetext = Label(away.Transform, "Saved", "", 22, TopCentre, new Vector2(0, -92), new Vector2(330, 30), Ink, bold: true);
+        Label(away.Transform, "Desc", $"{OfflineEarningsPage.PerHour} coins an hour, up to {OfflineEarningsPage.Cap}", 18, TopCentre, new Vector2(0, -122), new Vector2(330, 26), SubInk);
+        page.Offlinebutton = Button(away.Transform, "Offlinebutton", "COLLECT", BottomCentre, new Vector2(0, 16), new Vector2(220, 60), Color.Html("#6FA8DC"), page.Collectofflineearnings, 26).GameObject;
+
+        var board = Node(panel.Transform, "Rewards", Centre, new Vector2(0, -232), new Vector2(700, 214));
         Paint(board, CardFill, Rounded(20f, shadow: true, border: 2f));
-        Label(board.Transform, "Caption", "EARN COINS BY WINNING MISSIONS", 24, TopCentre, new Vector2(0, -14), new Vector2(700, 34), Amber, bold: true);
+        Label(board.Transform, "Caption", "OR WIN MISSIONS", 22, TopCentre, new Vector2(0, -8), new Vector2(640, 30), Amber, bold: true);
         for (var i = 0; i < Missions.Count; i++)
         {
             var m = Missions.All[i];
             var column = i / 6;
             var row = i % 6;
-            var x = column == 0 ? 40f : 400f;
-            var y = -62f - row * 38f;
-            Label(board.Transform, $"Mission{m.Number}", $"{m.Number}. {m.Title}", 20, TopLeft, new Vector2(x, y), new Vector2(220, 32), Ink, TextAnchor.MiddleLeft);
-            Label(board.Transform, $"Reward{m.Number}", m.Reward.ToString(CultureInfo.InvariantCulture), 20, TopLeft, new Vector2(x + 230, y), new Vector2(90, 32),
+            var x = column == 0 ? 40f : 370f;
+            var y = -40f - row * 28f;
+            Label(board.Transform, $"Mission{m.Number}", $"{m.Number}. {m.Title}", 18, TopLeft, new Vector2(x, y), new Vector2(220, 28), Ink, TextAnchor.MiddleLeft);
+            Label(board.Transform, $"Reward{m.Number}", m.Reward.ToString(CultureInfo.InvariantCulture), 18, TopLeft, new Vector2(x + 210, y), new Vector2(80, 28),
                 CoinGold, TextAnchor.MiddleRight, bold: true);
         }
 
@@ -48,24 +63,41 @@ internal static class StorePanels
         page.Setanim = anim;
         Paint(Fill(panel.Transform, "Shade"), Shade, takesTouches: true);
 
-        var box = Node(panel.Transform, "Box", Centre, Vector2.Zero, new Vector2(600, 380));
+        var box = Node(panel.Transform, "Box", Centre, Vector2.Zero, new Vector2(600, 440));
         Paint(box, PanelFill, Rounded(22f, shadow: true, border: 2f));
         Label(box.Transform, "Heading", "SETTINGS", 40, TopCentre, new Vector2(0, -28), new Vector2(500, 56), bold: true);
-        Label(box.Transform, "SoundLabel", "SOUND", 30, Centre, new Vector2(-130, 16), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
+        Label(box.Transform, "SoundLabel", "SOUND", 30, Centre, new Vector2(-130, 56), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
 
         // Each switch state is the button that changes it: "on" shows while muted, "off" while sound plays.
-        page.Soundon = Switch(box.Transform, "Soundon", on: false, page.Soundonfunc);
-        page.Soundoff = Switch(box.Transform, "Soundoff", on: true, page.Soundofffunc);
+        page.Soundon = Switch(box.Transform, "Soundon", on: false, page.Soundonfunc, 56);
+        page.Soundoff = Switch(box.Transform, "Soundoff", on: true, page.Soundofffunc, 56);
+
+        var reminders = Node(box.Transform, "Reminders", Centre, Vector2.Zero, new Vector2(600, 80)).AddComponent<ReminderSwitch>();
+        Label(reminders.Transform, "RemindersLabel", "REMINDERS", 30, Centre, new Vector2(-130, -24), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
+        reminders.Reminderson = Switch(reminders.Transform, "Reminderson", on: false, reminders.Turnon, -24);
+        reminders.Remindersoff = Switch(reminders.Transform, "Remindersoff", on: true, reminders.Turnoff, -24);
 
         Button(box.Transform, "DoneButton", "DONE", BottomCentre, new Vector2(0, 32), new Vector2(240, 70), Go, page.ShowMenunow);
         IconButton(box.Transform, "CloseButton", Sprite.Of(UiShape.Cross), TopRight, new Vector2(-18, -18), 60, Color.Html("#B04A3A"), page.SettingsDown);
         return page;
     }
 
-    /// <summary>A sliding switch drawn in one state; pressing it calls <paramref name="onClick"/>.</summary>
-    private static GameObject Switch(Transform parent, string name, bool on, Action onClick)
+    /// <summary>One way to earn coins: a card with its badge and title; the caller adds its text and button.</summary>
+    private static GameObject Card(Transform parent, string name, string title, float x, Color accent, UiShape icon)
     {
-        var track = Button(parent, name, "", Centre, new Vector2(130, 16), new Vector2(150, 64), on ? Go : Color.Html("#4A5562"), onClick);
+        var card = Node(parent, name, Centre, new Vector2(x, -6), new Vector2(360, 196));
+        Paint(card, CardFill, Rounded(20f, shadow: true, border: 2f));
+        Picture(card.Transform, "Band", TopCentre, Vector2.Zero, new Vector2(360, 8), accent, Rounded(4f, shadow: false));
+        var badge = Picture(card.Transform, "Badge", TopLeft, new Vector2(20, -22), new Vector2(52, 52), accent, Sprite.Of(UiShape.Circle));
+        Picture(badge.Transform, "Icon", Centre, Vector2.Zero, new Vector2(28, 28), Ink, Sprite.Of(icon));
+        Label(card.Transform, "Title", title, 28, TopLeft, new Vector2(86, -26), new Vector2(250, 44), Ink, TextAnchor.MiddleLeft, bold: true);
+        return card;
+    }
+
+    /// <summary>A sliding switch drawn in one state; pressing it calls <paramref name="onClick"/>.</summary>
+    private static GameObject Switch(Transform parent, string name, bool on, Action onClick, float y)
+    {
+        var track = Button(parent, name, "", Centre, new Vector2(130, y), new Vector2(150, 64), on ? Go : Color.Html("#4A5562"), onClick);
         var t = track.Transform;
         Picture(t, "Knob", on ? RightMiddle : LeftMiddle, new Vector2(on ? -6 : 6, 0), new Vector2(52, 52), Ink, Sprite.Of(UiShape.Circle));
         Label(t, "State", on ? "ON" : "OFF", 24, on ? LeftMiddle : RightMiddle, new Vector2(on ? 18 : -18, 0), new Vector2(60, 40), Ink,
