@@ -33,6 +33,9 @@ public sealed class CommandLine
 
     public bool NoVsync { get; private set; }
 
+    /// <summary>Play with the on-screen joystick and buttons for this run, whatever the settings say.</summary>
+    public bool TouchControls { get; private set; }
+
     /// <summary>Ask for 4x multisampling: smooth edges, at about twice the frame cost on a software renderer.</summary>
     public bool Msaa { get; private set; }
 
@@ -111,6 +114,7 @@ public sealed class CommandLine
         new("--windowed", null, "never switch to full screen", static (c, _) => c.Windowed = true),
         new("--fps", "N", "draw at most N frames per second (1-1000)", static (c, v) => c.FrameCap = IntInRange("--fps", v, 1, 1000)),
         new("--no-vsync", null, "do not wait for the display's refresh", static (c, _) => c.NoVsync = true),
+        new("--touch-controls", null, "use the on-screen joystick and buttons for this run", static (c, _) => c.TouchControls = true),
         new("--msaa", null, "smooth edges with 4x multisampling (costly without a graphics card)", static (c, _) => c.Msaa = true),
         new("--offline", null, "behave as if there were no network", static (c, _) => c.Offline = true),
         new("--dump-prefs", null, "print the saved store as JSON (keys sorted) and exit", static (c, _) => c.DumpPrefs = true),

@@ -4,18 +4,27 @@ using Raylib_cs;
 
 namespace Longshot.Desktop;
 
-/// <summary>Puts the game on the engine with the desktop's services: network state, browser, window and clipboard.</summary>
+/// <summary>
+/// Puts the game on the engine with the desktop's services: network state, browser, window and clipboard. A
+/// window starts a new player on mouse and keys; scripts and the autoplay player press the on-screen buttons, so
+/// they run in the touch scheme, as does --touch-controls.
+/// </summary>
 internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetup
 {
     public int RegisterScenes(GameEngine engine)
     {
         var window = !options.Headless;
+        var display = window ? new WindowDisplay(options) : null;
         GameSetup.UseDesktopPlatform(
             profile.Directory,
             options.Offline,
-            window && !options.Windowed ? new WindowFullScreen() : new NoFullScreen(),
+            display is not null ? display : new NoFullScreen(),
             window ? new WindowClipboard() : new NoClipboard(),
             window ? new NotifySend() : null);
+        if (display is not null) GamePlatform.Display = display;
+        GameSettings.DefaultScheme = window ? ControlScheme.MouseKeys : ControlScheme.Touch;
+        var scripted = options.ScriptPath is not null || options.Autoplay > 0;
+        GameSettings.SchemeOverride = options.TouchControls || scripted ? ControlScheme.Touch : null;
         GamePlatform.KeepLogOn = options.Verbose;
         if (options.ConfigUrl is { } config) ConfigAddresses.Base = config;
         if (options.AppId is { } id) GamePlatform.ApplicationId = id;
@@ -24,18 +33,6 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
-    }
-
-    /// <summary>The window's full-screen state; requests before the window exists wait for it.</summary>
-    private sealed class WindowFullScreen : IFullScreen
-    {
-        public bool IsFullScreen => Raylib.IsWindowReady() && Raylib.IsWindowFullscreen();
-
-        public void SetFullScreen(bool on)
-        {
-            if (!Raylib.IsWindowReady() || Raylib.IsWindowFullscreen() == on) return;
-            Raylib.ToggleFullscreen();
-        }
     }
 
     private sealed class WindowClipboard : IClipboard

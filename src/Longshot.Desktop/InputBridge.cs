@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Longshot.Desktop;
 
 /// <summary>
-/// Feeds keyboard, mouse and touch into the engine's input state, once per frame before the engine's frame.
-/// The left mouse button is finger 0 (raylib does not count a mouse as a touch point); real touch points are
+/// Feeds keyboard, mouse, gamepad and touch into the engine's input state, once per frame before the engine's
+/// frame, and captures the pointer while the game asks for it. The left mouse button is finger 0 (raylib does not
+/// count a mouse as a touch point) unless the pointer is captured, when it is only a button; real touch points are
 /// fingers 1 and up. Raylib's top-left positions become the engine's bottom-left ones here and nowhere else.
 /// </summary>
 internal sealed class InputBridge(GameEngine engine)
@@ -24,6 +25,12 @@ internal sealed class InputBridge(GameEngine engine)
     private readonly List<int> _gone = [];
     private Vector2 _lastMouse = new(float.NaN);
     private bool _focused = true;
+    private bool _captured;
+    private bool _fingerDown;
+    private bool _skipMotion;
+
+    /// <summary>The pointer is hidden and held by the window (mouse look).</summary>
+    public bool Captured => _captured;
 
     public void Poll()
     {
@@ -40,13 +47,19 @@ internal sealed class InputBridge(GameEngine engine)
             _fingerOf.Clear();
             _lastTouch.Clear();
             _lastMouse = new Vector2(float.NaN);
+            _fingerDown = false;
         }
         _focused = focused;
+        input.SetFocus(focused);
 
         PollKeys(input);
 
+        // The jump of the pointer to the window's centre when it is captured or freed is no movement of the hand.
+        var motion = Raylib.GetMouseDelta();
+        if (_skipMotion) _skipMotion = false;
+        else if (motion != Vector2.Zero) input.AddMouseMotion(new Vector2(motion.X, -motion.Y));
         var mouse = ToEngine(Raylib.GetMousePosition(), height);
-        input.SetPointer(mouse);
+        if (!_captured) input.SetPointer(mouse);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
 
@@ -56,17 +69,66 @@ internal sealed class InputBridge(GameEngine engine)
             if (down == _mouseDown[b]) continue;
             _mouseDown[b] = down;
             input.SetMouseButton(b, down);
-            if (b != 0) continue;
-            if (down) { input.TouchDown(MouseFinger, mouse); _lastMouse = mouse; }
+        }
+        // A captured pointer has no place on the screen: its button fires, it does not touch the HUD.
+        var finger = _mouseDown[0] && !_captured;
+        if (finger != _fingerDown)
+        {
+            _fingerDown = finger;
+            if (finger) { input.TouchDown(MouseFinger, mouse); _lastMouse = mouse; }
             else input.TouchUp(MouseFinger);
         }
-        if (_mouseDown[0] && mouse != _lastMouse)
+        else if (finger && mouse != _lastMouse)
         {
             input.TouchMove(MouseFinger, mouse);
             _lastMouse = mouse;
         }
 
+        PollGamepad(input.Gamepad);
         PollTouches(input, height);
+    }
+
+    /// <summary>After the engine's frame: captures or frees the pointer as the game asked (never while unfocused).</summary>
+    public void ApplyCapture()
+    {
+        var want = _engine.Input.CaptureCursor && _focused;
+        if (want == _captured) return;
+        _captured = want;
+        _skipMotion = true;
+        if (want) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    private static readonly (Raylib_cs.GamepadButton Raylib, Engine.GamepadButton Engine)[] PadButtons =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, Engine.GamepadButton.A), (Raylib_cs.GamepadButton.RightFaceRight, Engine.GamepadButton.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Engine.GamepadButton.X), (Raylib_cs.GamepadButton.RightFaceUp, Engine.GamepadButton.Y),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Engine.GamepadButton.LeftBumper), (Raylib_cs.GamepadButton.RightTrigger1, Engine.GamepadButton.RightBumper),
+        (Raylib_cs.GamepadButton.MiddleLeft, Engine.GamepadButton.Back), (Raylib_cs.GamepadButton.MiddleRight, Engine.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.LeftThumb, Engine.GamepadButton.LeftStick), (Raylib_cs.GamepadButton.RightThumb, Engine.GamepadButton.RightStick),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Engine.GamepadButton.DpadUp), (Raylib_cs.GamepadButton.LeftFaceDown, Engine.GamepadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Engine.GamepadButton.DpadLeft), (Raylib_cs.GamepadButton.LeftFaceRight, Engine.GamepadButton.DpadRight),
+    ];
+
+    /// <summary>The first gamepad: raylib's sticks point down for positive y and its triggers rest at −1.</summary>
+    private static void PollGamepad(GamepadState pad)
+    {
+        const int id = 0;
+        var connected = (bool)Raylib.IsGamepadAvailable(id);
+        pad.SetConnected(connected);
+        if (!connected)
+        {
+            foreach (var (_, e) in PadButtons) pad.SetButton(e, false);
+            foreach (var a in Enum.GetValues<Engine.GamepadAxis>()) pad.SetAxis(a, 0f);
+            return;
+        }
+        foreach (var (r, e) in PadButtons) pad.SetButton(e, Raylib.IsGamepadButtonDown(id, r));
+        pad.SetAxis(Engine.GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(id, Raylib_cs.GamepadAxis.LeftX));
+        pad.SetAxis(Engine.GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(id, Raylib_cs.GamepadAxis.LeftY));
+        pad.SetAxis(Engine.GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(id, Raylib_cs.GamepadAxis.RightX));
+        pad.SetAxis(Engine.GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(id, Raylib_cs.GamepadAxis.RightY));
+        pad.SetAxis(Engine.GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(id, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) / 2f);
+        pad.SetAxis(Engine.GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(id, Raylib_cs.GamepadAxis.RightTrigger) + 1f) / 2f);
     }
 
     private void PollKeys(InputState input)

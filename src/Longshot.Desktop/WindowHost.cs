@@ -109,6 +109,7 @@ internal sealed class WindowHost : IDisposable
         // A minimised or unfocused window is the desktop's "application in the background".
         _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         _engine.Frame(dt);
+        _input.ApplyCapture();
         _script?.AfterFrame();
         _audio.Update();
         var lastFrame = _engine.QuitRequested || Host.EndOfTime(_engine, _options, _script);

@@ -11,6 +11,7 @@ public static class GameSetup
         SoundBank.Prepare();
         GameScenes.Register(engine);
         GameTemplates.Register(engine);
+        engine.Scenes.SceneLoaded += static (_, _) => SettingsKeeper.Ensure();
         return GameScenes.BootstrapIndex;
     }
 

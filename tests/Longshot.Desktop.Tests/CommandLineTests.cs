@@ -30,6 +30,9 @@ public sealed class CommandLineTests
         Assert.True(c.RenderTest);
         Assert.False(c.Headless);
 
+        Assert.False(c.TouchControls);
+        Assert.True(CommandLine.Parse(["--touch-controls"]).TouchControls);
+
         var cfg = CommandLine.Parse(["--config-url", "https://cfg.example/longshot", "--app-id=io.example.game_2"]);
         Assert.Equal(("https://cfg.example/longshot", "io.example.game_2"), (cfg.ConfigUrl, cfg.AppId));
 

@@ -52,6 +52,9 @@ public sealed class AudioSource : Component
     /// <summary>Left-right placement of the 2D part, -1 to 1.</summary>
     public float PanStereo { get; set; }
 
+    /// <summary>Scaled by the music level instead of the effects level.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Not scaled by the global volume (<see cref="AudioListener.Volume"/>).</summary>
     public bool IgnoreListenerVolume { get; set; }
 

@@ -37,6 +37,11 @@ public sealed class AudioSystem
 
     public bool Paused { get; set; }
 
+    /// <summary>The player's volume levels, 0-1: overall, then music and everything else; the global volume above still mutes.</summary>
+    public float LevelVolume { get; set => field = Mathf.Clamp01(value); } = 1f;
+    public float MusicVolume { get; set => field = Mathf.Clamp01(value); } = 1f;
+    public float EffectsVolume { get; set => field = Mathf.Clamp01(value); } = 1f;
+
     internal void Register(AudioSource s) => _sources.Add(s);
     internal void Unregister(AudioSource s) => _sources.Remove(s);
     internal void Register(AudioListener l) => _listeners.Add(l);
@@ -146,6 +151,7 @@ public sealed class AudioSystem
         var volume = (src?.Volume ?? 1f) * v.VolumeScale;
         if (src is { Mute: true }) volume = 0f;
         if (!(src?.IgnoreListenerVolume ?? false)) volume *= _masterVolume;
+        volume *= LevelVolume * (src is { IsMusic: true } ? MusicVolume : EffectsVolume);
         var pan = (src?.PanStereo ?? 0f) * (1f - blend);
         var pitch = src?.Pitch ?? 1f;
         var at = src is null ? v.FixedPosition : src.Transform.Position;

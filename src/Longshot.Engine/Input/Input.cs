@@ -13,6 +13,13 @@ public static class Input
 
     public static Vector3 MousePosition => S.MousePosition;
     public static float MouseScrollDelta => S.MouseScrollDelta;
+    public static Vector2 MouseMotion => S.MouseMotion;
+    public static bool HasFocus => S.HasFocus;
+
+    /// <summary>Asks the host to capture the pointer for this frame (see <see cref="InputState.CaptureCursor"/>).</summary>
+    public static bool CaptureCursor { get => S.CaptureCursor; set => S.CaptureCursor = value; }
+
+    public static GamepadState Gamepad => S.Gamepad;
 
     public static bool GetKey(Key key) => S.GetKey(key);
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);

@@ -41,7 +41,9 @@ public sealed class InputState
     private readonly List<Touch> _touches = [];
 
     private Vector2 _pendingPointer;
+    private Vector2 _pendingMotion;
     private float _pendingScroll;
+    private bool _pendingFocus = true;
     private float _frameDt;
 
     private readonly VirtualControls _controls;
@@ -78,6 +80,24 @@ public sealed class InputState
     public Vector3 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float MouseScrollDelta { get; private set; }
+
+    /// <summary>
+    /// Raw mouse motion in counts since the last frame (x right, y up), whether or not the pointer is captured:
+    /// a captured pointer has no position worth reading, only motion.
+    /// </summary>
+    public Vector2 MouseMotion { get; private set; }
+
+    /// <summary>Whether the window has the keyboard and mouse (hosts report it; tests may take it away).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Asked by the game for the current frame: hide the pointer and report only its motion. A request lasts one
+    /// frame, so whatever stops asking (a page opens, the scene changes) frees the pointer at once.
+    /// </summary>
+    public bool CaptureCursor { get; set; }
+
+    /// <summary>The gamepad (the first one connected), as seen in this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
 
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
@@ -145,6 +165,17 @@ public sealed class InputState
 
     public void AddScroll(float amount) => _pendingScroll += amount;
 
+    /// <summary>Relative mouse motion in counts (x right, y up); summed until the next frame.</summary>
+    public void AddMouseMotion(Vector2 counts) => _pendingMotion += counts;
+
+    public void SetFocus(bool focused) => _pendingFocus = focused;
+
+    /// <summary>Changes the keys of a named button ("Jump", "Fire1", ...); its mouse buttons stay.</summary>
+    public void SetButtonKeys(string name, params Key[] keys) => _controls.SetButtonKeys(name, keys);
+
+    /// <summary>Changes the keys of a named axis ("Horizontal", "Vertical").</summary>
+    public void SetAxisKeys(string name, Key[] negative, Key[] positive) => _controls.SetAxisKeys(name, negative, positive);
+
     public void TouchDown(int fingerId, Vector2 position) => _queue.Add(new PendingEvent(EventKind.TouchDown, fingerId, true, position));
     public void TouchMove(int fingerId, Vector2 position) => _queue.Add(new PendingEvent(EventKind.TouchMove, fingerId, true, position));
     public void TouchUp(int fingerId) => _queue.Add(new PendingEvent(EventKind.TouchUp, fingerId, false, default));
@@ -197,6 +228,11 @@ public sealed class InputState
         MousePosition = pointer;
         MouseScrollDelta = _pendingScroll;
         _pendingScroll = 0f;
+        MouseMotion = _pendingMotion;
+        _pendingMotion = Vector2.Zero;
+        HasFocus = _pendingFocus;
+        CaptureCursor = false;
+        Gamepad.BeginFrame();
 
         _controls.Update(unscaledDt);
     }

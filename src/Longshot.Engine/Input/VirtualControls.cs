@@ -6,17 +6,19 @@ internal sealed class VirtualControls
     public const float Sensitivity = 3f;
     public const float Gravity = 3f;
 
-    internal sealed class ButtonState(Key[] keys, int[] mouse)
+    internal sealed class ButtonState(Key[] keys, int[] mouse, GamepadButton[]? pad = null)
     {
-        public readonly Key[] Keys = keys;
+        public Key[] Keys = keys;
+        public readonly GamepadButton[] Pad = pad ?? [];
         public readonly int[] Mouse = mouse;
         public bool Held, WasHeld;
     }
 
-    private sealed class KeyAxis(Key[] negative, Key[] positive)
+    private sealed class KeyAxis(Key[] negative, Key[] positive, GamepadAxis stick)
     {
-        public readonly Key[] Negative = negative;
-        public readonly Key[] Positive = positive;
+        public Key[] Negative = negative;
+        public Key[] Positive = positive;
+        public readonly GamepadAxis Stick = stick;
         public float Raw, Value;
     }
 
@@ -32,23 +34,38 @@ internal sealed class VirtualControls
             ["Fire1"] = new([Key.LeftControl, Key.RightControl], [0]),
             ["Fire2"] = new([Key.LeftAlt, Key.RightAlt], [1]),
             ["Fire3"] = new([Key.LeftShift, Key.RightShift], [2]),
-            ["Jump"] = new([Key.Space], []),
-            ["Submit"] = new([Key.Enter, Key.KeypadEnter], []),
-            ["Cancel"] = new([Key.Escape], []),
+            ["Jump"] = new([Key.Space], [], [GamepadButton.A]),
+            ["Submit"] = new([Key.Enter, Key.KeypadEnter], [], [GamepadButton.A]),
+            ["Cancel"] = new([Key.Escape], [], [GamepadButton.B]),
         };
         _axes = new Dictionary<string, KeyAxis>(StringComparer.Ordinal)
         {
-            ["Horizontal"] = new([Key.A, Key.LeftArrow], [Key.D, Key.RightArrow]),
-            ["Vertical"] = new([Key.S, Key.DownArrow], [Key.W, Key.UpArrow]),
+            ["Horizontal"] = new([Key.A, Key.LeftArrow], [Key.D, Key.RightArrow], GamepadAxis.LeftX),
+            ["Vertical"] = new([Key.S, Key.DownArrow], [Key.W, Key.UpArrow], GamepadAxis.LeftY),
         };
     }
 
     public ButtonState Button(string name) =>
         _buttons.TryGetValue(name, out var b) ? b : throw new ArgumentException($"Input button '{name}' is not set up.", nameof(name));
 
+    public void SetButtonKeys(string name, Key[] keys) => Button(name).Keys = [.. keys];
+
+    public void SetAxisKeys(string name, Key[] negative, Key[] positive)
+    {
+        if (!_axes.TryGetValue(name, out var a)) throw new ArgumentException($"Input axis '{name}' is not set up.", nameof(name));
+        a.Negative = [.. negative];
+        a.Positive = [.. positive];
+    }
+
     public float Axis(string name, bool raw)
     {
-        if (_axes.TryGetValue(name, out var a)) return raw ? a.Raw : a.Value;
+        if (_axes.TryGetValue(name, out var a))
+        {
+            // A stick pushed further than the keys give wins; at rest it leaves the keys alone.
+            var keys = raw ? a.Raw : a.Value;
+            var stick = _input.Gamepad.Axis(a.Stick);
+            return MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+        }
         return name switch
         {
             "Mouse X" => _input.MouseDelta.X * 0.1f,
@@ -66,6 +83,7 @@ internal sealed class VirtualControls
             var held = false;
             foreach (var k in b.Keys) held |= _input.GetKey(k);
             foreach (var m in b.Mouse) held |= _input.GetMouseButton(m);
+            foreach (var p in b.Pad) held |= _input.Gamepad.GetButton(p);
             b.Held = held;
         }
         foreach (var a in _axes.Values)

@@ -4,12 +4,12 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// How far a finger must move to turn the touch look camera by a given angle, by the camera's own rules: each
-/// fixed step, a finger's movement (as a fraction of the longer screen side) turns the view by that fraction ×
-/// (field of view / 40) × (fingers on the screen / 2) × the chosen sensitivity, yaw from x and pitch from y, and
-/// the view then eases towards the accumulated angles. The player works in a closed loop on the accumulated
-/// angles (<see cref="CameraControllesAssaults.rotationX"/>, <see cref="CameraControllesAssaults.rotationY"/>),
-/// so frames in which the camera takes a movement twice or not at all are corrected by the next drag.
+/// How far a finger must move to turn the touch look camera by a given angle, by the camera's own rules: a
+/// finger's movement (as a fraction of the longer screen side) turns the view by that fraction × (field of view /
+/// 40) × (fingers on the screen / 2) × the chosen sensitivity, yaw from x and pitch from y, taken at the next
+/// fixed step, and the view then eases towards the accumulated angles. The player works in a closed loop on the
+/// accumulated angles (<see cref="CameraControllesAssaults.rotationX"/>, <see cref="CameraControllesAssaults.rotationY"/>),
+/// so a turn still on its way is corrected by the next drag.
 /// </summary>
 internal static class LookAim
 {

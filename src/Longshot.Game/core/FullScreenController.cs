@@ -2,7 +2,10 @@ using Longshot.Engine;
 
 namespace Longshot.Game;
 
-/// <summary>On the first run only: leave full-screen mode, then switch it on a second later and remember that.</summary>
+/// <summary>
+/// On the first run only: leave full-screen mode, then switch it on a second later and remember that. The switch
+/// is the player's display setting from then on (kept between launches; F11 and the settings page change it).
+/// </summary>
 public class FullScreenController : Behaviour
 {
     protected override void Awake()
@@ -16,5 +19,6 @@ public class FullScreenController : Behaviour
     {
         GamePlatform.FullScreen.SetFullScreen(true);
         SavedKeys.EnableFullScreen.Set(1);
+        GameSettings.Set(GameSettings.WindowMode, 1);
     }
 }

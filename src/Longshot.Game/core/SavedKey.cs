@@ -75,3 +75,17 @@ public sealed class IntKeyFamily(string prefix, int defaultValue, string meaning
         key.StartsWith(Prefix, StringComparison.Ordinal)
         && int.TryParse(key.AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _);
 }
+
+/// <summary>Text keys made of a prefix and a name from a fixed set ("Key_Jump" for the jump key's binding).</summary>
+public sealed class TextKeyFamily(string prefix, string defaultValue, string meaning, Func<string, bool> isMember) : SavedKey(prefix + "<name>", meaning)
+{
+    public string Prefix { get; } = prefix;
+    public string Default { get; } = defaultValue;
+    public override SavedKind Kind => SavedKind.Text;
+    public override string DefaultText => Default;
+
+    /// <summary>The key of member <paramref name="member"/>.</summary>
+    public TextKey For(string member) => new(Prefix + member, Default, Meaning);
+
+    public override bool Names(string key) => key.StartsWith(Prefix, StringComparison.Ordinal) && isMember(key[Prefix.Length..]);
+}

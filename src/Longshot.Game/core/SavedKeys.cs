@@ -40,6 +40,24 @@ public static class SavedKeys
     public static readonly IntKey MyCoins = new("MyCoins", 100, "Coins of the ad-kit sample pages.");
     public static readonly TextKey ScheduledReminders = new("ScheduledReminders", "", "Reminders scheduled for later (JSON: id, due UTC ticks, title, message); replaced at every start.");
 
+    // The player's settings (the settings page reads them with the setting's own default and range).
+    public static readonly IntKey CtlScheme = new("CtlScheme", 0, "Control scheme: 0 mouse and keys, 1 touch, 2 gamepad (a new player gets 0 in a window, 1 without).");
+    public static readonly IntKey MouseSens = new("MouseSens", 40, "Mouse look in thousandths of a degree per count at the hip field of view (5-500).");
+    public static readonly IntKey ScopeSens = new("ScopeSens", 100, "Mouse and stick look while scoped, percent of the field-of-view-scaled rate.");
+    public static readonly IntKey InvertY = new("InvertY", 0, "Mouse and stick pitch inverted (1).");
+    public static readonly IntKey AimToggle = new("AimToggle", 0, "Right button / aim key: 0 aims while held, 1 toggles.");
+    public static readonly IntKey LookSmooth = new("LookSmooth", 0, "Mouse look eased like the touch look (1); off by default.");
+    public static readonly IntKey PadSens = new("PadSens", 150, "Right stick look in degrees per second at full tilt, hip field of view.");
+    public static readonly IntKey VolMaster = new("VolMaster", 100, "Overall volume, percent.");
+    public static readonly IntKey VolMusic = new("VolMusic", 100, "Music volume, percent.");
+    public static readonly IntKey VolEffects = new("VolEffects", 100, "Volume of everything but music, percent.");
+    public static readonly IntKey WindowMode = new("WindowMode", 0, "0 window, 1 full screen; kept between launches, F11 switches.");
+    public static readonly IntKey WindowSize = new("WindowSize", 0, "Window size: 0 1280x720, 1 1600x900, 2 1920x1080, 3 1024x576.");
+    public static readonly IntKey Vsync = new("Vsync", 1, "Wait for the display's refresh (1).");
+    public static readonly IntKey FrameCap = new("FrameCap", 0, "Frames per second at most; 0 for no cap beyond vsync.");
+    public static readonly TextKeyFamily KeyBinding = new("Key_", "", "Key bound to a mission action (Forward, Back, Left, Right, Fire, Aim, Reload, Crouch, Jump, Walk, Map, Pause), by key name; absent for the default.",
+        static name => Enum.TryParse<PlayerAction>(name, out var a) && Enum.IsDefined(a) && a.ToString() == name);
+
     /// <summary>Every declared key, in declaration order (initialised after the fields above, which it reads).</summary>
     public static IReadOnlyList<SavedKey> Register { get; } = Declared();
 

@@ -13,6 +13,7 @@ public static class GamePlatform
     public static IReachability Reachability { get; set; } = new FixedReachability(false);
     public static string ApplicationId { get; set; } = DefaultApplicationId;
     public static IFullScreen FullScreen { get; set; } = new NoFullScreen();
+    public static IDisplay Display { get; set; } = new NoDisplay();
     public static IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
     public static IClipboard Clipboard { get; set; } = new NoClipboard();
     public static IAppLifecycle App { get; set; } = new EngineAppLifecycle();
@@ -73,6 +74,7 @@ public static class GamePlatform
         Reachability = new FixedReachability(false);
         ApplicationId = DefaultApplicationId;
         FullScreen = new NoFullScreen();
+        Display = new NoDisplay();
         UrlOpener = new NoUrlOpener();
         Clipboard = new NoClipboard();
         App = new EngineAppLifecycle();

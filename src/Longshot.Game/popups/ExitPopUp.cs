@@ -5,7 +5,8 @@ namespace Longshot.Game;
 /// <summary>
 /// The back key (Escape on the desktop) asks before leaving: the first press opens the yes/no dialog, the next
 /// closes it, and yes quits. The component stays active to watch the key; only the dialog comes and goes. Its
-/// tweens ignore the time scale, so the dialog also comes in over a paused game.
+/// tweens ignore the time scale, so the dialog also comes in over a paused game. In a mission Escape belongs to
+/// the pause page alone (one press must not both pause and offer to quit).
 /// </summary>
 public class ExitPopUp : Behaviour
 {
@@ -31,7 +32,7 @@ public class ExitPopUp : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || SceneManager.GetActiveScene().BuildIndex == GameScenes.IngameIndex || Settingspage.IsCapturingKey) return;
         if (isNativeExtiOpened)
         {
             ExitInNoNet?.SetActive(false);

@@ -206,4 +206,71 @@ public sealed class InputStateTests
         Assert.Equal(1, Engine.Input.TouchCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Input.GetTouch(1));
     }
+
+    [Fact]
+    public void Mouse_motion_is_summed_until_the_next_frame_and_read_once()
+    {
+        In.AddMouseMotion(new Vector2(3, -1));
+        In.AddMouseMotion(new Vector2(4, 2));
+        Frame();
+        Assert.Equal(new Vector2(7, 1), In.MouseMotion);
+        Frame();
+        Assert.Equal(Vector2.Zero, In.MouseMotion);
+    }
+
+    [Fact]
+    public void A_capture_request_lasts_one_frame_and_focus_is_taken_at_the_next_frame()
+    {
+        Frame();
+        In.CaptureCursor = true;
+        Assert.True(In.CaptureCursor);
+        Frame();
+        Assert.False(In.CaptureCursor); // nobody asked in this frame
+        In.SetFocus(false);
+        Assert.True(In.HasFocus);
+        Frame();
+        Assert.False(In.HasFocus);
+    }
+
+    [Fact]
+    public void A_gamepad_press_between_frames_counts_once_and_sticks_are_clamped()
+    {
+        var pad = In.Gamepad;
+        pad.SetButton(GamepadButton.A, true);
+        pad.SetButton(GamepadButton.A, false);
+        pad.SetAxis(GamepadAxis.RightX, 3f);
+        pad.SetAxis(GamepadAxis.LeftTrigger, -1f);
+        pad.SetAxis(GamepadAxis.LeftY, float.NaN);
+        Frame();
+        Assert.True(pad.GetButtonDown(GamepadButton.A));
+        Assert.True(In.GetButton("Jump"));
+        Assert.Equal(1f, pad.Axis(GamepadAxis.RightX));
+        Assert.Equal(0f, pad.Axis(GamepadAxis.LeftTrigger));
+        Assert.Equal(0f, pad.Axis(GamepadAxis.LeftY));
+        Frame();
+        Assert.False(pad.GetButton(GamepadButton.A));
+        Assert.True(pad.GetButtonUp(GamepadButton.A));
+    }
+
+    [Fact]
+    public void Named_buttons_and_axes_take_new_keys_and_the_left_stick_drives_the_axes()
+    {
+        In.SetAxisKeys("Vertical", [Key.K], [Key.I]);
+        In.SetButtonKeys("Jump", Key.J);
+        In.SetKey(Key.W, true);
+        In.SetKey(Key.Space, true);
+        Frame();
+        Assert.Equal(0f, In.GetAxisRaw("Vertical"));
+        Assert.False(In.GetButton("Jump"));
+        In.SetKey(Key.I, true);
+        In.SetKey(Key.J, true);
+        Frame();
+        Assert.Equal(1f, In.GetAxisRaw("Vertical"));
+        Assert.True(In.GetButton("Jump"));
+
+        In.SetKey(Key.I, false);
+        In.Gamepad.SetAxis(GamepadAxis.LeftY, -0.6f);
+        Frame();
+        Assert.Equal(-0.6f, In.GetAxisRaw("Vertical"), 4);
+    }
 }

@@ -45,11 +45,14 @@ public sealed class CampaignTests : IDisposable
         var killed = false;
         Assert.Equal(0, _g.Run("", autoplay: 1, everyFrame: () =>
         {
-            // The first try: the player falls; offline there is no video to continue with, so the mission is lost.
-            if (killed || _g.Engine.Scenes.ActiveScene.Name != "Ingame" || playercontroller.Obj is not { } p || _g.Engine.Clock.UnscaledTime < 12f) return;
+            // The first try: the player falls before the first kill (the player may win quickly; a fall during the
+            // final bullet cannot happen); offline there is no video to continue with, so the mission is lost.
+            if (killed || _g.Engine.Scenes.ActiveScene.Name != "Ingame" || playercontroller.Obj is not { } p || _g.Engine.Clock.UnscaledTime < 8f) return;
+            if (UIcontrol.Noofenemieskilled > 0 || p.Finalbulletnow) return;
             killed = true;
             while (!p.IsDead) p.DamagePlayer(1f);
         }));
+        Assert.True(killed, "the player was in the mission before a kill at least once");
         var line = Assert.Single(Lines());
         Assert.Equal("won", line.GetProperty("result").GetString());
         Assert.Equal(2, line.GetProperty("tries").GetInt32());

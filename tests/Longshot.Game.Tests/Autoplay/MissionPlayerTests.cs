@@ -20,37 +20,20 @@ public sealed class MissionPlayerTests : IDisposable
         foreach (var (want, got) in measured) Assert.Equal(want, got, 1);
     }
 
-    /// <summary>Counts the fixed steps the engine runs.</summary>
-    private sealed class StepCounter : Behaviour
-    {
-        public int Steps;
-        protected override void FixedUpdate() => Steps++;
-    }
-
     /// <summary>
     /// Drags right three times with one finger, 10 pixels a frame, and notes the turn the rules predict and the
-    /// turn the camera made. The camera reads the finger at fixed steps, so a frame's movement counts once per
-    /// fixed step run in that frame (none in some frames, two in others); the prediction counts the same way.
+    /// turn the camera made. Every frame's movement counts once, whatever the number of fixed steps in that frame;
+    /// the camera takes the last one at the next step, so the turn is read a frame after the finger stops.
     /// </summary>
     private sealed class CalibrateStep(List<(float, float)> into) : ScriptStep
     {
-        private StepCounter? _counter;
-        private int _finger = -1, _moves, _steps;
-        private float _yaw0, _expect, _pending;
+        private int _finger = -1, _moves;
+        private float _yaw0, _expect;
         private Vector2 _at;
 
         public override bool Tick(ScriptContext ctx)
         {
             var look = CameraControllesAssaults.myScript!;
-            if (_counter is null)
-            {
-                _counter = new GameObject("StepCounter").AddComponent<StepCounter>();
-                return false;
-            }
-            var ran = _counter.Steps - _steps;
-            _steps = _counter.Steps;
-            _expect += _pending * LookAim.DegreesPerPixel(look, 1, ctx.Engine.ScreenWidth, ctx.Engine.ScreenHeight) * ran;
-            _pending = 0;
             if (_finger < 0)
             {
                 if (into.Count == 3) return true;
@@ -64,11 +47,12 @@ public sealed class MissionPlayerTests : IDisposable
             if (_moves < 12)
             {
                 _at.X += 10f;
-                _pending = 10f;
+                _expect += 10f * LookAim.DegreesPerPixel(look, 1, ctx.Engine.ScreenWidth, ctx.Engine.ScreenHeight);
                 ctx.FingerMove(_finger, _at);
                 _moves++;
                 return false;
             }
+            if (_moves++ < 14) return false;
             into.Add((_expect, look.rotationX - _yaw0));
             ctx.FingerUp(_finger);
             _finger = -1;

@@ -167,7 +167,7 @@ public sealed partial class ByNameTests
     [GeneratedRegex(@"\bPrefs\s*\.\s*(?<op>\w+)\(")]
     private static partial Regex StoreCall();
 
-    [GeneratedRegex(@"\b(?:IntKey|TextKey|IntKeyFamily)\s+\w+\s*=\s*new\s*\(|\bnew\s+(?:IntKey|TextKey|IntKeyFamily)\s*\(")]
+    [GeneratedRegex(@"\b(?:IntKey|TextKey|IntKeyFamily|TextKeyFamily)\s+\w+\s*=\s*new\s*\(|\bnew\s+(?:IntKey|TextKey|IntKeyFamily|TextKeyFamily)\s*\(")]
     private static partial Regex KeyDeclaration();
 
     [Fact]

@@ -182,7 +182,12 @@ public sealed class RegisterTests
             "UpgradeSingleItemWatch", "CurrentUpgradeIndex", "Sportbike_<n>", "EnableFullScreen", "SensitiveVal", "DailyGiftLastTime",
             "OfflineEarningsLastTime", "Gunsunlocked", "Totalcash", "Totalmissionsunlocked", "Notificationtimerindex", "Stopnotification",
             "LastShownMGIndex", "MyCoins", "ScheduledReminders",
+            "CtlScheme", "MouseSens", "ScopeSens", "InvertY", "AimToggle", "LookSmooth", "PadSens", "VolMaster", "VolMusic", "VolEffects",
+            "WindowMode", "WindowSize", "Vsync", "FrameCap", "Key_<name>",
         ], SavedKeys.Register.Select(k => k.Name));
+        Assert.True(SavedKeys.IsKnown("Key_Jump"));
+        Assert.False(SavedKeys.IsKnown("Key_Dance"));
+        Assert.False(SavedKeys.IsKnown("Key_3"));
         Assert.Equal(SavedKeys.Gunsunlocked.Name, Upgradepage.Gunsunlocked);
         Assert.Equal(SavedKeys.Totalcash.Name, Upgradepage.Totalcash);
         Assert.Equal(SavedKeys.Totalmissionsunlocked.Name, Upgradepage.Totalmissionsunlocked);
@@ -219,6 +224,13 @@ public sealed class RegisterTests
                     Assert.Equal(f.Default, item.Get());
                     item.Set(1);
                     Assert.Equal(1, h.Store.GetInt("Sportbike_3", -1));
+                    break;
+                case TextKeyFamily b:
+                    var binding = b.For("Jump");
+                    Assert.Equal("Key_Jump", binding.Name);
+                    Assert.Equal(b.Default, binding.Get());
+                    binding.Set("J");
+                    Assert.Equal("J", h.Store.GetString("Key_Jump", ""));
                     break;
                 default:
                     Assert.Fail($"{key.Name}: a key of an unknown kind");

@@ -63,6 +63,36 @@ public sealed class LookTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_same_drag_turns_the_view_as_far_at_any_frame_rate(int fps)
+    {
+        SetZoom(40f);
+        var input = _m.Engine.Input;
+        var dt = 1f / fps;
+        var before = new Vector2(_m.Look.rotationX, _m.Look.rotationY);
+        // Four 10 px drags, each moved over a few frames, as a hand corrects its aim.
+        for (var d = 0; d < 4; d++)
+        {
+            input.TouchDown(1, Centre);
+            _m.Engine.Frame(dt);
+            for (var i = 1; i <= 5; i++)
+            {
+                input.TouchMove(1, Centre + new Vector2(2 * i, 1.2f * i));
+                _m.Engine.Frame(dt);
+            }
+            input.TouchUp(1);
+            _m.Engine.Frame(dt);
+        }
+        for (var i = 0; i < fps / 5; i++) _m.Engine.Frame(dt);
+        var turned = new Vector2(_m.Look.rotationX, _m.Look.rotationY) - before;
+        var perPixel = 1f / 1280f * 0.5f * 500f;
+        Assert.Equal(40f * perPixel, turned.X, 0.001f);
+        Assert.Equal(24f * perPixel, turned.Y, 0.001f);
+    }
+
+    [Theory]
     [InlineData(null, 500)]
     [InlineData(10, 1050)]
     [InlineData(3, 700)]

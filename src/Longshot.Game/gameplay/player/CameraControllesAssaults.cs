@@ -44,6 +44,9 @@ public sealed class CameraControllesAssaults : Behaviour
 
     private readonly List<RaycastResult> _uiHits = [];
 
+    /// <summary>Turn (yaw, pitch in degrees) read from the fingers since the last physics step.</summary>
+    private Vector2 _pendingTurn;
+
     internal static void ResetStatics()
     {
         myScript = null;
@@ -86,12 +89,20 @@ public sealed class CameraControllesAssaults : Behaviour
         _targetCamera.FieldOfView = f;
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Reads the fingers every frame and keeps their turn until the next physics step takes it. Taking the
+    /// frame's movement in the step itself would count it twice when two steps fall in a frame and lose it when
+    /// none does, so the same drag would turn the view by a different amount at each frame rate.
+    /// </summary>
+    protected override void Update()
     {
-        if (Time.timeScale == 0f || Ignorenow || !UIcontrol.PlayerCanPlay) return;
-        var dt = Time.deltaTime;
+        if (Time.timeScale == 0f || Ignorenow || !UIcontrol.PlayerCanPlay)
+        {
+            _pendingTurn = Vector2.Zero;
+            return;
+        }
 
-        SetFieldOfView();
+        TurnByMouseAndStick();
 
         var count = Input.TouchCount;
         for (var i = 0; i < count; i++)
@@ -106,14 +117,11 @@ public sealed class CameraControllesAssaults : Behaviour
                 touchDeltaPosition = touch.DeltaPosition;
                 touchDeltaPercentage = touchDeltaPosition / screenSize;
                 var k = _targetFieldOfView / 40f * (count * 0.5f) * Sensitivityvalues[Mathf.Clamp(SensitiveValue, 0, Sensitivityvalues.Length - 1)];
-                rotationX += touchDeltaPercentage.X * k;
-                rotationY += touchDeltaPercentage.Y * k;
+                _pendingTurn += touchDeltaPercentage * k;
             }
 
             if (i == Ignorevalue && Ignorevalue >= 0 && (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled))
                 Ignorevalue = -1;
-
-            rotationY = Mathf.Clamp(rotationY, _minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
 
             var tutorial = _Tutorialref;
             if (tutorial.Alive() && tutorial.count == 0)
@@ -126,6 +134,38 @@ public sealed class CameraControllesAssaults : Behaviour
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The mouse and the stick turn the view at once, in the frame they move, not eased: the picture stops when
+    /// the hand does (unless the player asks for smoothing, which leaves the turn to the physics step's easing).
+    /// </summary>
+    private void TurnByMouseAndStick()
+    {
+        var turn = DesktopLook.FrameTurn(_targetFieldOfView);
+        if (turn == Vector2.Zero) return;
+        var (min, max) = (_minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
+        var pitch = Mathf.Clamp(rotationY + turn.Y, min, max);
+        turn.Y = pitch - rotationY;
+        rotationX += turn.X;
+        rotationY = pitch;
+        if (GameSettings.IsOn(GameSettings.Smoothing)) return;
+        FinalRotWithLerp.X += turn.X;
+        FinalRotWithLerp.Y = Mathf.Clamp(FinalRotWithLerp.Y + turn.Y, min, max);
+        Transform.LocalEulerAngles = new Vector3(extraXVal - FinalRotWithLerp.Y, FinalRotWithLerp.X + extraYVal, 0f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Time.timeScale == 0f || Ignorenow || !UIcontrol.PlayerCanPlay) return;
+        var dt = Time.deltaTime;
+
+        SetFieldOfView();
+
+        rotationX += _pendingTurn.X;
+        rotationY += _pendingTurn.Y;
+        _pendingTurn = Vector2.Zero;
+        rotationY = Mathf.Clamp(rotationY, _minYAngle + _targetFieldOfView / 40f, _maxYAngle + _targetFieldOfView / 20f);
 
         var time = Time.time;
         extraXVal = MathF.Sin(time) / 100f;

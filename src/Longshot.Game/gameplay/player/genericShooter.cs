@@ -155,8 +155,10 @@ public sealed class genericShooter : Behaviour
         }
 
         // Scope, reload and fire act only while the player can play (never through a page, dead or in the replay).
+        // The aim key, the right button and the gamepad's trigger reach the weapon through the HUD's zoom flag
+        // (DesktopControls), as the zoom button does.
         var playing = UIcontrol.PlayerCanPlay;
-        var aiming = playing && (Input.GetKey(Key.Z) || Input.GetMouseButton(1) || UIcontrol.Enablezoom) && canaim;
+        var aiming = playing && UIcontrol.Enablezoom && canaim;
         if (aiming)
         {
             SetSwayAim(true);
@@ -189,7 +191,8 @@ public sealed class genericShooter : Behaviour
         }
 
         timefire -= dt;
-        if (playing && (Input.GetKey(Key.F) || UIcontrol.Enableshoot) && canfire && !isreloading && timefire <= 0f)
+        // The fire key, the left button and the trigger hold the HUD's fire flag (DesktopControls), as the fire button does.
+        if (playing && UIcontrol.Enableshoot && canfire && !isreloading && timefire <= 0f)
         {
             fire();
             timefire = DelayForShoot;

@@ -56,6 +56,9 @@ public sealed class playercontroller : Behaviour
     public GameObject? Finalset;
 
     internal const float SlowSpeed = 4f;
+
+    /// <summary>The walk key is held: the slow pace, as when aiming or crouched.</summary>
+    public bool WalkSlowly;
     internal const float DamagePerHit = 0.5f;
     internal const float MapHeight = 100f;
 
@@ -128,7 +131,7 @@ public sealed class playercontroller : Behaviour
             animator?.SetBool("grounded", grounded);
             stepinterval = 3f / m;
 
-            if (raycastfire.IsShooting || UIcontrol.Enablezoom || UIcontrol.CheckCrouch)
+            if (raycastfire.IsShooting || UIcontrol.Enablezoom || UIcontrol.CheckCrouch || WalkSlowly)
             {
                 animator?.SetFloat("speed", 0f, dampTime, 1f);
                 speed = SlowSpeed;

@@ -48,7 +48,8 @@ internal static partial class HudBuilder
         hud.Replayoverlays.AddRange([blood, arc]);
 
         BuildStatus(t, hud, mapTexture);
-        BuildControls(t, hud);
+        var desktop = root.AddComponent<DesktopControls>();
+        BuildControls(t, hud, desktop);
         BuildNotices(t, hud);
         BuildPages(t, hud);
 
@@ -58,7 +59,6 @@ internal static partial class HudBuilder
         hud.deseraudiosource = Loop(audio, MissionSounds.DesertAmbience);
         hud.Othersoundsource = SceneParts.Sound(audio);
 
-        root.AddComponent<DesktopControls>();
         root.AddComponent<DevShortcuts>();
         return hud;
     }
@@ -99,7 +99,7 @@ internal static partial class HudBuilder
         hud.Replaystatus.AddRange([health, counter]);
     }
 
-    private static void BuildControls(Transform t, UIcontrol hud)
+    private static void BuildControls(Transform t, UIcontrol hud, DesktopControls desktop)
     {
         var controls = Fill(t, "Allcontrols");
         hud.Allcontrols = controls;
@@ -133,6 +133,9 @@ internal static partial class HudBuilder
 
         var pause = RoundButton(c, "PauseButton", TopRight, new Vector2(-58, -56), 72, UiShape.Pause, "", TextColour);
         pause.OnClick.AddListener(hud.Showpauseset);
+
+        desktop.TouchOnly = [bg, fire.GameObject, zoom.GameObject, crouch.GameObject, jump.GameObject, pause.GameObject];
+        desktop.KeyHints = Label(c, "KeyHints", "", 20, BottomCentre, new Vector2(0, 26), new Vector2(1200, 32), TextColour.WithAlpha(0.85f));
 
         var ammo = Label(c, "Ammo", "", 26, TopRight, new Vector2(-200, -56), new Vector2(180, 40), Accent, TextAnchor.MiddleRight);
         ammo.GameObject.AddComponent<AmmoReadout>().Label = ammo;

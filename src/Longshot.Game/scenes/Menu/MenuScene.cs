@@ -36,7 +36,7 @@ public static class MenuScene
         var weapons = WeaponsPanel.Build(canvas, stage);
         StorePanels.BuildStore(canvas);
         MenuPanels.BuildDayNight(canvas);
-        StorePanels.BuildSettings(canvas);
+        SettingsPanel.Build(canvas);
         var loading = BuildLoading(canvas);
         var fade = BuildFade(canvas);
 

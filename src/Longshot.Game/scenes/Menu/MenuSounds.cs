@@ -16,6 +16,7 @@ internal static class MenuSounds
         var menu = Source(holder, MenuMusic.MenuTheme, loop: true, volume: 0.6f);
         var selection = Source(holder, MenuMusic.SelectionTheme, loop: true, volume: 0.6f);
         var click = Source(holder, SoundBank.UiClick, loop: false, volume: 0.9f);
+        menu.IsMusic = selection.IsMusic = true;
         return new Sources(menu, selection, click);
     }
 

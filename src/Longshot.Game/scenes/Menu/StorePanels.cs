@@ -6,7 +6,7 @@ using static Longshot.Game.SceneUi;
 
 namespace Longshot.Game;
 
-/// <summary>The coin store page and the settings popup.</summary>
+/// <summary>The coin store page.</summary>
 internal static class StorePanels
 {
     internal static Storepage BuildStore(Transform canvas)
@@ -56,32 +56,6 @@ internal static class StorePanels
         return page;
     }
 
-    internal static Settingspage BuildSettings(Transform canvas)
-    {
-        var (panel, anim) = Page(canvas, "Settingspage", PanelAnimator.Style.Pop);
-        var page = panel.AddComponent<Settingspage>();
-        page.Setanim = anim;
-        Paint(Fill(panel.Transform, "Shade"), Shade, takesTouches: true);
-
-        var box = Node(panel.Transform, "Box", Centre, Vector2.Zero, new Vector2(600, 440));
-        Paint(box, PanelFill, Rounded(22f, shadow: true, border: 2f));
-        Label(box.Transform, "Heading", "SETTINGS", 40, TopCentre, new Vector2(0, -28), new Vector2(500, 56), bold: true);
-        Label(box.Transform, "SoundLabel", "SOUND", 30, Centre, new Vector2(-130, 56), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
-
-        // Each switch state is the button that changes it: "on" shows while muted, "off" while sound plays.
-        page.Soundon = Switch(box.Transform, "Soundon", on: false, page.Soundonfunc, 56);
-        page.Soundoff = Switch(box.Transform, "Soundoff", on: true, page.Soundofffunc, 56);
-
-        var reminders = Node(box.Transform, "Reminders", Centre, Vector2.Zero, new Vector2(600, 80)).AddComponent<ReminderSwitch>();
-        Label(reminders.Transform, "RemindersLabel", "REMINDERS", 30, Centre, new Vector2(-130, -24), new Vector2(220, 50), Ink, TextAnchor.MiddleLeft, bold: true);
-        reminders.Reminderson = Switch(reminders.Transform, "Reminderson", on: false, reminders.Turnon, -24);
-        reminders.Remindersoff = Switch(reminders.Transform, "Remindersoff", on: true, reminders.Turnoff, -24);
-
-        Button(box.Transform, "DoneButton", "DONE", BottomCentre, new Vector2(0, 32), new Vector2(240, 70), Go, page.ShowMenunow);
-        IconButton(box.Transform, "CloseButton", Sprite.Of(UiShape.Cross), TopRight, new Vector2(-18, -18), 60, Color.Html("#B04A3A"), page.SettingsDown);
-        return page;
-    }
-
     /// <summary>One way to earn coins: a card with its badge and title; the caller adds its text and button.</summary>
     private static GameObject Card(Transform parent, string name, string title, float x, Color accent, UiShape icon)
     {
@@ -92,16 +66,5 @@ internal static class StorePanels
         Picture(badge.Transform, "Icon", Centre, Vector2.Zero, new Vector2(28, 28), Ink, Sprite.Of(icon));
         Label(card.Transform, "Title", title, 28, TopLeft, new Vector2(86, -26), new Vector2(250, 44), Ink, TextAnchor.MiddleLeft, bold: true);
         return card;
-    }
-
-    /// <summary>A sliding switch drawn in one state; pressing it calls <paramref name="onClick"/>.</summary>
-    private static GameObject Switch(Transform parent, string name, bool on, Action onClick, float y)
-    {
-        var track = Button(parent, name, "", Centre, new Vector2(130, y), new Vector2(150, 64), on ? Go : Color.Html("#4A5562"), onClick);
-        var t = track.Transform;
-        Picture(t, "Knob", on ? RightMiddle : LeftMiddle, new Vector2(on ? -6 : 6, 0), new Vector2(52, 52), Ink, Sprite.Of(UiShape.Circle));
-        Label(t, "State", on ? "ON" : "OFF", 24, on ? LeftMiddle : RightMiddle, new Vector2(on ? 18 : -18, 0), new Vector2(60, 40), Ink,
-            on ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, bold: true);
-        return track.GameObject;
     }
 }
