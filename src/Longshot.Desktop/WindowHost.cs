@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Longshot.Engine;
+using Longshot.Game;
 using Raylib_cs;
 
 namespace Longshot.Desktop;
@@ -59,6 +60,8 @@ internal sealed class WindowHost : IDisposable
         try
         {
             building.GetAwaiter().GetResult();
+            // What the first scene asked of the window (saved full screen, size, vsync, frame cap) is done now.
+            if (GamePlatform.Display is WindowDisplay display) display.Opened();
             using var host = new WindowHost(engine, options, script);
             engine.ScreenWidth = Raylib.GetRenderWidth();
             engine.ScreenHeight = Raylib.GetRenderHeight();
