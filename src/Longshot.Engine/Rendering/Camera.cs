@@ -110,6 +110,13 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, Vector3.Normalize(Transform.TransformDirection(dirLocal)));
     }
 
+    /// <summary>A screen point (pixels, origin bottom-left) in this camera's viewport units: 0-1 across its picture, z kept.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen) =>
+        new(PixelWidth > 0 ? screen.X / PixelWidth : 0f, PixelHeight > 0 ? screen.Y / PixelHeight : 0f, screen.Z);
+
+    /// <summary>A viewport point (0-1 across this camera's picture) in screen pixels, z kept.</summary>
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
+
     public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(new Vector3(viewport.X * PixelWidth, viewport.Y * PixelHeight, 0));
 
     protected internal override void OnAttached() => GameObject.Engine.Rendering.CameraList.Add(this);

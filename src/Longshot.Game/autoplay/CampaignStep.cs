@@ -133,17 +133,20 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
     }
 
     /// <summary>Buttons that close whatever a page event opened over the menu.</summary>
-    private static readonly string[] DismissButtons = ["CloseButton", "CloseBtn", "NoBtn", "LaterBtn", "SkipBtn", "ClaimBtn", "OkBtn"];
+    private static readonly string[] DismissButtons = ["CloseButton", "CloseBtn", "NoBtn", "NoThanksBtn", "LaterBtn", "SkipBtn", "ClaimBtn", "OkBtn"];
 
     private void Try(ScriptContext ctx, params string[] paths)
     {
         if (_tap.Busy) return;
+        string? first = null;
         foreach (var p in paths)
         {
             if (_tap.TapAtMostEvery(ctx, p, 0.75f)) return;
             UiPath.TryPressPoint(ctx.Engine, p, out _, out var why);
-            _lastWhy = why ?? _lastWhy;
+            first ??= why;
         }
+        // What kept the first (the wanted) button from being pressed is what a failure reports.
+        _lastWhy = first ?? _lastWhy;
     }
 
     private static bool Shown(ScriptContext ctx, string path) => UiPath.TryFindActive(ctx.Engine, path, out _, out _);
@@ -247,6 +250,8 @@ internal sealed class CampaignStep(int missions, Skill skill, int first = 1) : S
         }
         if (ctx.Now - _phaseSince > 30f) throw ScriptFailure.Expectation($"the result page of mission {_mission} did not lead on ({_lastWhy})");
         // The page's main button reads NEXT after a win and RETRY after a loss (the only RETRY a lost page shows).
-        Try(ctx, "ResultPage/NextButton");
+        // A popup the win opened over it is dealt with first: the gift box declined, the rating request (it has no
+        // close button) answered with three stars and THANK YOU, which opens no store page.
+        Try(ctx, ["ResultPage/NextButton", .. DismissButtons, "RatePage/ThankYouBtn", "RatePage/Star3"]);
     }
 }

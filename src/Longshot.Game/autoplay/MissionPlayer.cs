@@ -170,7 +170,7 @@ internal sealed partial class MissionPlayer
     private void Fight(ScriptContext ctx, playercontroller player, float dt)
     {
         var look = CameraControllesAssaults.myScript;
-        var gun = genericShooter.myScript;
+        var gun = HeldWeapon.Current;
         var eye = RayOrigin(look);
         if (!look.Alive() || eye is null) { ReleaseAll(ctx); return; }
 
@@ -222,7 +222,7 @@ internal sealed partial class MissionPlayer
             if (float.IsNaN(_onTargetSince)) _onTargetSince = ctx.Now;
             // A head in the crosshair is shot at once; a body only after a moment's try for the head.
             var patient = head || ctx.Now - _onTargetSince > 1.5f;
-            if (patient && gunReady && gun!.canfire && gun.timefire <= 0f && (gun.ScopedView || !scoped)) Fire(ctx);
+            if (patient && gunReady && gun!.ShotReady && (gun.AimedView || !scoped)) Fire(ctx);
         }
         else
         {
@@ -295,7 +295,7 @@ internal sealed partial class MissionPlayer
         _fireFinger = -1;
     }
 
-    private void ReloadInALull(ScriptContext ctx, genericShooter? gun)
+    private void ReloadInALull(ScriptContext ctx, HeldWeapon? gun)
     {
         if (!gun.Alive() || !gun.CanReloadByHand || gun.currentammo > gun.ammoToReload / 2) return;
         if (UIcontrol.Enablezoom) return;

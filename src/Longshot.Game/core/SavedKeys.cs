@@ -39,6 +39,7 @@ public static class SavedKeys
     public static readonly IntKey LastShownMGIndex = new("LastShownMGIndex", -1, "More-games entry shown last.");
     public static readonly IntKey MyCoins = new("MyCoins", 100, "Coins of the ad-kit sample pages.");
     public static readonly TextKey ScheduledReminders = new("ScheduledReminders", "", "Reminders scheduled for later (JSON: id, due UTC ticks, title, message); replaced at every start.");
+    public static readonly TextKey TutorialDone = new("TutorialDone", "false", "Mission 1's tutorial was finished once; the settings page's replay sets it back to \"false\".");
 
     // The player's settings (the settings page reads them with the setting's own default and range).
     public static readonly IntKey CtlScheme = new("CtlScheme", 0, "Control scheme: 0 mouse and keys, 1 touch, 2 gamepad (a new player gets 0 in a window, 1 without).");

@@ -3,7 +3,7 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The mode selection page: campaign (mission list), day/night operations, quick play. Coming up here clears the
+/// The mode selection page: campaign (mission list), day/night operations, quick play, the practice range. Coming up here clears the
 /// flags that record how the player reached the weapons page.
 /// </summary>
 public sealed class Modeselectionpage : Behaviour
@@ -57,6 +57,13 @@ public sealed class Modeselectionpage : Behaviour
         Menupage.IsMultiplayer = true;
         ModeselectionDown();
         PageMechanics.HandTo(Upgradepage.Obj, nameof(Upgradepage.Upgradeup));
+    }
+
+    /// <summary>The practice range: targets at marked distances, nobody firing back.</summary>
+    public void ShowPracticeRange()
+    {
+        ModeselectionDown();
+        SceneManager.LoadSceneAsync(GameScenes.PracticeName);
     }
 
     public void ShowMenunow()

@@ -16,6 +16,10 @@ public sealed class Settingspage : Behaviour
     public PanelAnimator? Setanim;
     public GameObject? Soundon;
     public GameObject? Soundoff;
+    public Text? Tutorialstate;
+
+    internal const string ReplayCaption = "REPLAY";
+    internal const string ReplaySetCaption = "WILL PLAY";
 
     /// <summary>Each setting's value text on the page.</summary>
     public List<(Setting Setting, Text Value)> Rows = [];
@@ -54,6 +58,7 @@ public sealed class Settingspage : Behaviour
         _waitingFor = null;
         ShowValues();
         ShowSoundState();
+        ShowTutorialState();
     }
 
     public void SettingsDown()
@@ -83,6 +88,19 @@ public sealed class Settingspage : Behaviour
         IsMute = true;
         AudioListener.Volume = 0f;
         ShowSoundState();
+    }
+
+    /// <summary>Mission 1 opens with its tutorial again, as on the first visit.</summary>
+    public void Replaytutorial()
+    {
+        SavedKeys.TutorialDone.Set("false");
+        ShowTutorialState();
+        Menupage.Playbuttonsound();
+    }
+
+    private void ShowTutorialState()
+    {
+        if (Tutorialstate is not null) Tutorialstate.Value = SavedKeys.TutorialDone.Get() == "true" ? ReplayCaption : ReplaySetCaption;
     }
 
     /// <summary>Moves a setting one place along its values (−1 back, +1 on), saves and applies it.</summary>

@@ -3,8 +3,9 @@ using Longshot.Engine;
 namespace Longshot.Game;
 
 /// <summary>
-/// The game's three scenes and the ad kit's three sample scenes by build index and name: the one place code names a
-/// scene. The game's menus never open a sample scene; <see cref="GameOptions.SampleMenu"/> starts in the first.
+/// The game's scenes (bootstrap, menu, mission, practice range) and the ad kit's three sample scenes by build index
+/// and name: the one place code names a scene. The game's menus never open a sample scene;
+/// <see cref="GameOptions.SampleMenu"/> starts in the first.
 /// </summary>
 public static class GameScenes
 {
@@ -20,6 +21,8 @@ public static class GameScenes
     public const string MenuSampleName = "MenuSample";
     public const string LevelSelectionSampleName = "LevelSelectionSample";
     public const string AdsCheckPageName = "AdsCheckPage";
+    public const int PracticeIndex = 6;
+    public const string PracticeName = "Practice";
 
     /// <summary>The scene the bootstrap hands over to: the menu, or the sample menu when asked for.</summary>
     public static int FirstMenuIndex => GameOptions.SampleMenu ? MenuSampleIndex : MenuIndex;
@@ -32,5 +35,6 @@ public static class GameScenes
         engine.Scenes.Register(MenuSampleIndex, MenuSampleName, SampleScenes.BuildMenu);
         engine.Scenes.Register(LevelSelectionSampleIndex, LevelSelectionSampleName, SampleScenes.BuildLevelSelection);
         engine.Scenes.Register(AdsCheckPageIndex, AdsCheckPageName, SampleScenes.BuildAdsCheck);
+        engine.Scenes.Register(PracticeIndex, PracticeName, PracticeScene.Build);
     }
 }

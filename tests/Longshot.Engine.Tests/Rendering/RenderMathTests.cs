@@ -105,4 +105,31 @@ public sealed class RenderMathTests
         }
         Assert.Equal(new Vector3(7f, -2f, 40f), center);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 0f, 0f, 0f, 0f)]
+    [InlineData(1280, 720, 640f, 576f, 0.5f, 0.8f)]
+    [InlineData(1920, 1080, 1920f, 216f, 1f, 0.2f)]
+    public void Screen_points_convert_to_viewport_units_and_back(int width, int height, float x, float y, float vx, float vy)
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var engine = GameEngine.Current;
+        engine.ScreenWidth = width;
+        engine.ScreenHeight = height;
+        var viewport = cam.ScreenToViewportPoint(new Vector3(x, y, 7f));
+        Assert.Equal(vx, viewport.X, 4);
+        Assert.Equal(vy, viewport.Y, 4);
+        Assert.Equal(7f, viewport.Z);
+        var back = cam.ViewportToScreenPoint(viewport);
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+    }
+
+    [Fact]
+    public void A_camera_drawing_into_a_texture_converts_by_the_texture_size()
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.TargetTexture = new RenderTexture(256, 128);
+        Assert.Equal(new Vector3(0.5f, 0.25f, 0f), cam.ScreenToViewportPoint(new Vector3(128f, 32f, 0f)));
+    }
 }

@@ -90,13 +90,13 @@ public sealed partial class ByNameTests
             [
                 (GameScenes.BootstrapIndex, "Bootstrap"), (GameScenes.MenuIndex, "Menu"), (GameScenes.IngameIndex, "Ingame"),
                 (GameScenes.MenuSampleIndex, "MenuSample"), (GameScenes.LevelSelectionSampleIndex, "LevelSelectionSample"),
-                (GameScenes.AdsCheckPageIndex, "AdsCheckPage"),
+                (GameScenes.AdsCheckPageIndex, "AdsCheckPage"), (GameScenes.PracticeIndex, "Practice"),
             ],
             engine.Scenes.All.Select(s => (s.BuildIndex, s.Name)));
         Assert.Equal(
             [
                 GameScenes.BootstrapName, GameScenes.MenuName, GameScenes.IngameName,
-                GameScenes.MenuSampleName, GameScenes.LevelSelectionSampleName, GameScenes.AdsCheckPageName,
+                GameScenes.MenuSampleName, GameScenes.LevelSelectionSampleName, GameScenes.AdsCheckPageName, GameScenes.PracticeName,
             ],
             engine.Scenes.All.Select(s => s.Name));
 

@@ -181,7 +181,7 @@ public sealed class RegisterTests
             "IsRated", "IsFBShared", "FacebookUsed", "YoutubeUsed", "TwitterUsed", "InstagramUsed", "ScocialBtnType",
             "UpgradeSingleItemWatch", "CurrentUpgradeIndex", "Sportbike_<n>", "EnableFullScreen", "SensitiveVal", "DailyGiftLastTime",
             "OfflineEarningsLastTime", "Gunsunlocked", "Totalcash", "Totalmissionsunlocked", "Notificationtimerindex", "Stopnotification",
-            "LastShownMGIndex", "MyCoins", "ScheduledReminders",
+            "LastShownMGIndex", "MyCoins", "ScheduledReminders", "TutorialDone",
             "CtlScheme", "MouseSens", "ScopeSens", "InvertY", "AimToggle", "LookSmooth", "PadSens", "VolMaster", "VolMusic", "VolEffects",
             "WindowMode", "WindowSize", "Vsync", "FrameCap", "Key_<name>",
         ], SavedKeys.Register.Select(k => k.Name));

@@ -36,6 +36,24 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Replay_brings_the_tutorial_back_to_the_next_visit_of_mission_1()
+    {
+        _h.Store.SetString(SavedKeys.TutorialDone.Name, "true");
+        _h.TapAndSettle("Menupage/SettingsButton");
+        var caption = GameObject.Find("ReplayTutorialButton")!.GetComponentInChildren<Text>()!;
+        Assert.Equal(Settingspage.ReplayCaption, caption.Value);
+        _h.TapAndSettle("Settingspage/ReplayTutorialButton", 0.2f);
+        Assert.Equal("false", _h.Store.GetString(SavedKeys.TutorialDone.Name, ""));
+        Assert.Equal(Settingspage.ReplaySetCaption, caption.Value);
+
+        UIcontrol.Levelselected = 1;
+        _h.Engine.Scenes.LoadNow(GameScenes.IngameIndex);
+        HeadlessRunner.RunFrames(_h.Engine, 1, GameHarness.Frame);
+        Assert.True(Tutorial.Obj.Alive());
+        Assert.Equal(0, Tutorial.Obj.count);
+    }
+
+    [Fact]
     public void The_reminders_switch_saves_the_stop_flag_and_shows_the_state()
     {
         _h.TapAndSettle("Menupage/SettingsButton");

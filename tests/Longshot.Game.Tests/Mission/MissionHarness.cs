@@ -10,9 +10,13 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionHarness : IDisposable
 {
-    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, AdNetworkSettings? ads = null, bool online = false)
+    /// <param name="tutorial">Whether mission 1 opens with its tutorial (a first visit); other tests play it as a
+    /// player who has been through it.</param>
+    public MissionHarness(int mission = 1, int gun = 0, IKeyValueStore? store = null, bool bootFirst = false, AdNetworkSettings? ads = null,
+        bool online = false, bool tutorial = false)
     {
         Game = bootFirst ? GameHarness.AtMenu(online, store, ads) : new GameHarness(store ?? new MemoryKeyValueStore(), online, boot: false, ads: ads);
+        if (!tutorial) SavedKeys.TutorialDone.SetTrue();
         Pages = [];
         PageEvents.Reported += (page, level, score) => Pages.Add((page, level, score));
         UIcontrol.Levelselected = mission;
@@ -38,6 +42,7 @@ public sealed class MissionHarness : IDisposable
     public UIcontrol Hud => UIcontrol.Obj ?? throw new InvalidOperationException("no HUD");
     public playercontroller Player => playercontroller.Obj ?? throw new InvalidOperationException("no player");
     public genericShooter Gun => genericShooter.myScript ?? throw new InvalidOperationException("no weapon");
+    public GenericShooter_Assault Assault => GenericShooter_Assault.myScript ?? throw new InvalidOperationException("no assault weapon");
     public raycastfire Resolver => raycastfire._instance ?? throw new InvalidOperationException("no resolver");
     public CameraControllesAssaults Look => CameraControllesAssaults.myScript ?? throw new InvalidOperationException("no look camera");
     public Virtualjoystick Joystick => Player._Joystickinput ?? throw new InvalidOperationException("no joystick");

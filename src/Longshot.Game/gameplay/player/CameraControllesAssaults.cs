@@ -77,17 +77,7 @@ public sealed class CameraControllesAssaults : Behaviour
     }
 
     /// <summary>Moves the camera's field of view towards the target at <see cref="speed"/>, snapping within a degree.</summary>
-    public void SetFieldOfView()
-    {
-        if (_targetCamera is null) return;
-        var f = _targetCamera.FieldOfView;
-        var t = _targetFieldOfView;
-        if (f == t) return;
-        if (f > t + 1f) f -= speed * Time.deltaTime;
-        else if (f < t - 1f) f += speed * Time.deltaTime;
-        else f = t;
-        _targetCamera.FieldOfView = f;
-    }
+    public void SetFieldOfView() => FieldOfViewApproach.Step(_targetCamera, _targetFieldOfView, speed, Time.deltaTime);
 
     /// <summary>
     /// Reads the fingers every frame and keeps their turn until the next physics step takes it. Taking the

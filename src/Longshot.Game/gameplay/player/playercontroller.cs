@@ -144,7 +144,7 @@ public sealed class playercontroller : Behaviour
 
             if (grounded)
             {
-                if (playing && (Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
+                if (playing && ((Input.GetButton("Jump") && !Tutorial.Locks(static t => t.Jumpbtn)) || UIcontrol.CheckJump) && now > nextjump)
                 {
                     nextjump = now + jumpinterval;
                     moveDirection.Y = jumpHeight;

@@ -14,7 +14,7 @@ public sealed class AmmoReadout : Behaviour
 
     protected override void Update()
     {
-        var gun = genericShooter.myScript;
+        var gun = HeldWeapon.Current;
         if (Label is null || !gun.Alive()) return;
         if (gun.currentammo == _magazine && gun.ammo == _reserve && gun.isreloading == _reloading) return;
         _magazine = gun.currentammo;

@@ -59,7 +59,7 @@ public sealed class DesktopControls : Behaviour
 
         if (KeyBindings.Down(PlayerAction.Crouch) || pad.GetButtonDown(GamepadButton.B)) hud.CheckCrouchStatus();
 
-        var gun = genericShooter.myScript;
+        var gun = HeldWeapon.Current;
         if ((KeyBindings.Down(PlayerAction.Reload) || pad.GetButtonDown(GamepadButton.X)) && gun.Alive() && gun.CanReloadByHand) gun.reload();
 
         var player = playercontroller.Obj;

@@ -105,7 +105,7 @@ public sealed partial class UIcontrol : Behaviour
         var gun = MissionLinks.GunIndex;
         if (Sniperscope is not null && gun >= 0 && gun < Allsniperscopes.Length) Sniperscope.Sprite = Allsniperscopes[gun];
         if (Tutorial.Obj.Alive()) _Tutorialref = Tutorial.Obj;
-        if (Levelselected == 1) tutorialpage?.SetActive(true);
+        tutorialpage?.SetActive(LiveTutorial is { GameObject.ActiveInHierarchy: true });
         if (Levelshandler.soundnum == 2) Rainaudiosource?.Play();
         else Ambiencesource?.Play();
         Chopperalertmessageobj?.SetActive(false);
@@ -123,8 +123,12 @@ public sealed partial class UIcontrol : Behaviour
 
     // ---- Controls ----
 
+    // The on-screen controls the tutorial locks take no touches; the same locks hold for the keys that reach
+    // these operations. Letting go (the trigger, the aim, the crouch) always works.
+
     public void Shootnow()
     {
+        if (Tutorial.Locks(static t => t.Shootbtn)) return;
         Enableshoot = true;
         _joystick?.StoreFingerId1();
     }
@@ -133,11 +137,14 @@ public sealed partial class UIcontrol : Behaviour
     {
         Enableshoot = false;
         Virtualjoystick.Fingerid1 = -1;
-        LiveTutorial?.Fired();
+        // A release of a trigger that was locked when pressed is no lesson learnt.
+        if (!Tutorial.Locks(static t => t.Shootbtn)) LiveTutorial?.Fired();
     }
 
     public void CheckZoomstatus()
     {
+        var locked = Tutorial.Locks(static t => t.Zoombtn);
+        if (locked && !Enablezoom) return;
         Enablezoom = !Enablezoom;
         if (Enablezoom)
         {
@@ -149,20 +156,23 @@ public sealed partial class UIcontrol : Behaviour
             Playothersoundsource(0);
             if (Crosshair is not null) Crosshair.Enabled = true;
         }
-        LiveTutorial?.ZoomPressed();
+        if (!locked) LiveTutorial?.ZoomPressed();
     }
 
     public void CheckCrouchStatus()
     {
+        var locked = Tutorial.Locks(static t => t.Crouchbtn);
+        if (locked && !CheckCrouch) return;
         CheckCrouch = !CheckCrouch;
         var camAnim = playercontroller.Obj.Alive() ? playercontroller.Obj.Playercamanim : null;
         camAnim?.SetTrigger(CheckCrouch ? "Crouchmode" : "Normalmode");
-        LiveTutorial?.CrouchPressed();
+        if (!locked) LiveTutorial?.CrouchPressed();
         Playothersoundsource(CheckCrouch ? 5 : 6);
     }
 
     public void CheckJumpfunc()
     {
+        if (Tutorial.Locks(static t => t.Jumpbtn)) return;
         LiveTutorial?.JumpPressed();
         if (CheckCrouch) CheckCrouchStatus();
         else CheckJump = true;

@@ -34,7 +34,9 @@ public static class Guns
     /// <summary>
     /// One gun. <see cref="Power"/>, <see cref="Damage"/> and <see cref="Bullets"/> are the page figures;
     /// <see cref="HitDamage"/> is what one hit takes from a soldier's hit zone; <see cref="AimFov"/> is the main
-    /// camera's field of view while aiming (the scope for rifles, a red dot for assault weapons).
+    /// camera's field of view while aiming (through the scope for rifles, over the sights for assault weapons).
+    /// <see cref="ShotDelay"/> is a rifle's time between shots; an assault weapon fires every 0.1 s while held,
+    /// and its delay is only how long after a shot a continuous-fire binding may fire again.
     /// </summary>
     public sealed record Gun(
         string Name,
@@ -73,12 +75,12 @@ public static class Guns
     private const Kind A = Kind.AssaultRifle;
 
     /// <summary>The guns by index. Columns: name, kind, price, page figures (power, damage, bullets), hit damage,
-    /// aiming field of view, magazine, reserve, seconds between shots, model.</summary>
+    /// aiming field of view, magazine, reserve, seconds between shots (see <see cref="Gun"/>), model.</summary>
     public static readonly IReadOnlyList<Gun> All =
     [
         new("Scout",       S,     0, 30, 34,  5,  40, 15f,   5,  40, 1.30f, new(Gunmetal, Walnut,   Gunmetal, 0.60f, Stock.Solid,     Optic.Short,   Magazine.Internal, false, false, false, false)),
         new("Ranger",      S,   600, 36, 40,  5,  45, 14f,   5,  45, 1.20f, new(Black,    Olive,    Gunmetal, 0.66f, Stock.Solid,     Optic.Long,    Magazine.Box,      false, false, false, false)),
-        new("Viper",       A,   800, 38, 26, 30,  22, 40f,  30, 180, 0.11f, new(Black,    Tan,      Gunmetal, 0.38f, Stock.Folding,   Optic.RedDot,  Magazine.Curved,   false, false, false, true)),
+        new("Viper",       A,   800, 38, 26, 30,  22, 40f,  30, 180, 0.10f, new(Black,    Tan,      Gunmetal, 0.38f, Stock.Folding,   Optic.RedDot,  Magazine.Curved,   false, false, false, true)),
         new("Marksman",    S,  1000, 42, 46,  8,  50, 13f,   8,  48, 1.10f, new(Tan,      Black,    Steel,    0.62f, Stock.Skeleton,  Optic.Long,    Magazine.Box,      false, false, true,  false)),
         new("Hunter",      S,  1300, 46, 50,  5,  55, 12.5f, 5,  50, 1.10f, new(Steel,    Oak,      Steel,    0.72f, Stock.Thumbhole, Optic.Long,    Magazine.Internal, false, false, false, false)),
         new("Warden",      S,  1600, 50, 54,  6,  60, 12f,   6,  48, 1.00f, new(Black,    Urban,    Gunmetal, 0.70f, Stock.Solid,     Optic.Large,   Magazine.Box,      false, true,  false, false)),
@@ -86,14 +88,14 @@ public static class Guns
         new("Phantom",     S,  2400, 55, 58,  8,  65, 11f,   8,  56, 1.00f, new(Black,    Black,    Gunmetal, 0.58f, Stock.Skeleton,  Optic.Long,    Magazine.Box,      true,  false, false, false)),
         new("Falcon",      S,  2800, 58, 62,  6,  70, 10.5f, 6,  54, 0.95f, new(Arctic,   Urban,    Steel,    0.76f, Stock.Thumbhole, Optic.Large,   Magazine.Box,      false, true,  false, false)),
         new("Kestrel",     S,  3300, 62, 66, 10,  72, 10f,  10,  60, 0.85f, new(Olive,    Camo,     Gunmetal, 0.68f, Stock.Folding,   Optic.Long,    Magazine.Box,      false, false, true,  false)),
-        new("Tempest",     A,  3800, 62, 36, 40,  30, 36f,  40, 240, 0.09f, new(Navy,     Black,    Steel,    0.44f, Stock.Solid,     Optic.RedDot,  Magazine.Drum,     false, false, false, true)),
+        new("Tempest",     A,  3800, 62, 36, 40,  30, 36f,  40, 240, 0.10f, new(Navy,     Black,    Steel,    0.44f, Stock.Solid,     Optic.RedDot,  Magazine.Drum,     false, false, false, true)),
         new("Longbow",     S,  4400, 67, 70,  5,  80, 9f,    5,  50, 0.95f, new(Black,    Walnut,   Steel,    0.88f, Stock.Thumbhole, Optic.Large,   Magazine.Internal, false, true,  true,  false)),
         new("Nightjar",    S,  5000, 70, 73,  8,  82, 8.5f,  8,  56, 0.85f, new(Teal,     Black,    Gunmetal, 0.70f, Stock.Skeleton,  Optic.Thermal, Magazine.Box,      true,  false, false, false)),
-        new("Cyclone",     A,  5700, 72, 40, 45,  34, 34f,  45, 270, 0.08f, new(Crimson,  Black,    Gunmetal, 0.46f, Stock.Folding,   Optic.RedDot,  Magazine.Drum,     true,  false, false, false)),
+        new("Cyclone",     A,  5700, 72, 40, 45,  34, 34f,  45, 270, 0.10f, new(Crimson,  Black,    Gunmetal, 0.46f, Stock.Folding,   Optic.RedDot,  Magazine.Drum,     true,  false, false, false)),
         new("Sentinel",    S,  6500, 76, 78, 10,  86, 8f,   10,  60, 0.80f, new(Olive,    Tan,      Steel,    0.80f, Stock.Solid,     Optic.Large,   Magazine.Box,      false, true,  true,  false)),
         new("Glacier",     S,  7400, 80, 82,  7,  90, 7.5f,  7,  56, 0.80f, new(Arctic,   Arctic,   Gunmetal, 0.84f, Stock.Skeleton,  Optic.Large,   Magazine.Box,      true,  true,  false, false)),
         new("Desert Fox",  S,  8400, 84, 86,  8,  94, 7f,    8,  56, 0.75f, new(Sand,     Tan,      Gunmetal, 0.90f, Stock.Thumbhole, Optic.Thermal, Magazine.Box,      false, true,  true,  false)),
-        new("Reaper",      A,  9500, 84, 46, 50,  38, 32f,  50, 300, 0.07f, new(Black,    Crimson,  Gunmetal, 0.48f, Stock.Skeleton,  Optic.Thermal, Magazine.Drum,     true,  false, false, true)),
+        new("Reaper",      A,  9500, 84, 46, 50,  38, 32f,  50, 300, 0.10f, new(Black,    Crimson,  Gunmetal, 0.48f, Stock.Skeleton,  Optic.Thermal, Magazine.Drum,     true,  false, false, true)),
         new("Titan",       S, 10800, 92, 94,  5, 100, 6f,    5,  45, 0.90f, new(Gunmetal, Black,    Steel,    1.00f, Stock.Solid,     Optic.Large,   Magazine.Box,      false, true,  true,  false)),
         new("Sovereign",   S, 12000, 98, 99, 10, 100, 5f,   10,  60, 0.70f, new(Gold,     Black,    Gunmetal, 0.94f, Stock.Thumbhole, Optic.Thermal, Magazine.Box,      true,  true,  false, false)),
     ];

@@ -32,6 +32,19 @@ internal static class EffectTemplates
         return o;
     });
 
+    /// <summary>
+    /// The assault weapon's bullet hole: not pooled but stuck to what it hit, so each copy removes itself after the
+    /// same life a pooled mark has.
+    /// </summary>
+    public static readonly Template AssaultMark = new("AssaultBulletHole", () =>
+    {
+        var o = new GameObject("BulletHole") { Layer = IngameLayers.IgnoreRaycast };
+        Cylinder(o.Transform, "Hole", Hole, new(0, 0.006f, 0), 0.07f, 0.01f);
+        Cylinder(o.Transform, "Scorch", SceneParts.Shade(Hole, 2.2f).WithAlpha(0.8f), new(0, 0.004f, 0), 0.15f, 0.006f);
+        o.AddComponent<SelfRemover>().Life = MarkLife;
+        return o;
+    });
+
     public static readonly Template ImpactBurst = new("ImpactBurst", () =>
     {
         var o = new GameObject("ImpactBurst") { Layer = IngameLayers.IgnoreRaycast };

@@ -42,23 +42,38 @@ internal static class HeldGuns
         var muzzle = model.Transform.FindDeep("Muzzle") ?? model.Transform;
         var flash = EffectTemplates.HeldMuzzleFlash(muzzle);
 
-        var clips = root.AddComponent<Animation>();
-        clips.PlayAutomatically = false;
-        WeaponClips.AddTo(clips, data.IsSniper);
-
         var voice = SceneParts.Sound(root);
         var shot = SceneParts.Sound(root);
 
         var sway = root.AddComponent<weaponSway>();
         sway.myCamera = view;
 
-        var g = root.AddComponent<genericShooter>();
+        HeldWeapon g;
+        if (data.IsSniper)
+        {
+            var clips = root.AddComponent<Animation>();
+            clips.PlayAutomatically = false;
+            WeaponClips.AddTo(clips);
+            var sniper = root.AddComponent<genericShooter>();
+            sniper.fireAnim = WeaponClips.Fire;
+            sniper.readyAnim = WeaponClips.Ready;
+            sniper.reloadAnim = WeaponClips.ReloadSlow;
+            g = sniper;
+        }
+        else
+        {
+            // The assault weapon is paced and animated by its state machine instead of clips.
+            root.AddComponent<Animator>().Controller = WeaponClips.Assault;
+            g = root.AddComponent<GenericShooter_Assault>();
+        }
         g.normalposition = HipPosition;
         g.aimposition = AimPosition;
         g.retractPos = RetractPosition;
         g.aimFOV = data.AimFov;
         g.normalFOV = 65f;
-        g.weaponaimFOV = 20f;
+        // The rifle's weapon camera narrows behind the scope; an assault weapon's stays near its hip view, or its
+        // muzzle flash would fill the aimed view.
+        g.weaponaimFOV = data.IsSniper ? 20f : 30f;
         g.weaponnormalFOV = 32f;
         g.speed = 1.2f;
         g.myAudioSource = voice;
@@ -69,9 +84,6 @@ internal static class HeldGuns
         g.reloadSound = MissionSounds.Reload;
         g.ammoToReload = data.MagazineSize;
         g.projectilecount = 1;
-        g.fireAnim = WeaponClips.Fire;
-        g.readyAnim = WeaponClips.Ready;
-        g.reloadAnim = data.IsSniper ? WeaponClips.ReloadSlow : WeaponClips.ReloadFast;
         g.shell = EffectTemplates.Shell;
         g.shellPos = model.Transform.FindDeep("ShellPos") ?? model.Transform;
         g.shellejectdelay = data.IsSniper ? 0.45f : 0.02f;

@@ -25,7 +25,8 @@ internal static partial class HudBuilder
         hud.Bloodlevel2 = Blood(0.3f);
         hud.Bloodlevel3 = Blood(0.46f);
         var scopes = new Sprite?[Guns.Count];
-        for (var i = 0; i < scopes.Length; i++) scopes[i] = Sprite.Scope(Guns.At(i).IsSniper ? i % 3 : 2);
+        // Only the rifles have a scope; an assault weapon aims over its own sights.
+        for (var i = 0; i < scopes.Length; i++) scopes[i] = Guns.At(i).IsSniper ? Sprite.Scope(i % 3) : null;
         hud.Allsniperscopes = scopes;
         hud.Othersoundclips = MissionSounds.HudClips;
 
@@ -51,6 +52,7 @@ internal static partial class HudBuilder
         var desktop = root.AddComponent<DesktopControls>();
         BuildControls(t, hud, desktop);
         BuildNotices(t, hud);
+        BuildTutorial(t, hud);
         BuildPages(t, hud);
 
         var audio = new GameObject("HudAudio", t);

@@ -45,6 +45,8 @@ internal static class PlayerRig
         resolver.impactnormal = EffectTemplates.ImpactMark;
         resolver.impactnormalparticle = EffectTemplates.ImpactBurst;
         resolver.BloodPart2 = EffectTemplates.BloodBurst;
+        // An assault weapon's rounds also scatter holes over the scenery they strike.
+        if (!Guns.At(MissionLinks.GunIndex).IsSniper) rayfirer.AddComponent<RayCastFire_Assault>().impactnormal = EffectTemplates.AssaultMark;
 
         var main = view.AddComponent<Camera>();
         main.FieldOfView = 65f;

@@ -73,12 +73,14 @@ internal static class MenuPanels
         Paint(Fill(panel.Transform, "Shade"), Color.Html("#070B1080"));
         Heading(panel.Transform, "SELECT MODE");
 
-        Card(panel.Transform, "CampaignButton", "CAMPAIGN", "Twelve missions. Win one to open the next.", UiShape.Star, -390f, Amber,
+        Card(panel.Transform, "CampaignButton", "CAMPAIGN", "Twelve missions. Win one to open the next.", UiShape.Star, -465f, Amber,
             () => Click(page.ShowChallengeselection));
-        Card(panel.Transform, "DayNightButton", "DAY & NIGHT", "Pick the hour and the route, then your rifle.", UiShape.Circle, 0f, Color.Html("#6FA8DC"),
+        Card(panel.Transform, "DayNightButton", "DAY & NIGHT", "Pick the hour and the route, then your rifle.", UiShape.Circle, -155f, Color.Html("#6FA8DC"),
             () => Click(page.ShowDayNightmodeselection));
-        Card(panel.Transform, "QuickPlayButton", "QUICK PLAY", "Straight to the armoury and into the field.", UiShape.Arrow, 390f, Go,
+        Card(panel.Transform, "QuickPlayButton", "QUICK PLAY", "Straight to the armoury and into the field.", UiShape.Arrow, 155f, Go,
             () => Click(page.Multiplayerbuttonclick));
+        Card(panel.Transform, "PracticeButton", "PRACTICE", "Targets out to 200 metres. Nobody shoots back.", UiShape.Crosshair, 465f, Color.Html("#C97BD6"),
+            () => Click(page.ShowPracticeRange));
 
         IconButton(panel.Transform, "BackButton", Sprite.Arrow(180f), TopLeft, new Vector2(36, -36), 76, Steel, () => Click(page.ShowMenunow));
         return page;
@@ -120,13 +122,14 @@ internal static class MenuPanels
 
     private static void Card(Transform parent, string name, string title, string blurb, UiShape icon, float x, Color accent, Action onClick)
     {
-        var card = Button(parent, name, "", Centre, new Vector2(x, -20), new Vector2(350, 380), CardFill, onClick);
+        const float width = 290f;
+        var card = Button(parent, name, "", Centre, new Vector2(x, -20), new Vector2(width, 380), CardFill, onClick);
         var t = card.Transform;
-        Picture(t, "Band", TopCentre, Vector2.Zero, new Vector2(350, 10), accent, Rounded(4f, shadow: false));
+        Picture(t, "Band", TopCentre, Vector2.Zero, new Vector2(width, 10), accent, Rounded(4f, shadow: false));
         var badge = Picture(t, "Badge", TopCentre, new Vector2(0, -44), new Vector2(120, 120), accent, Sprite.Of(UiShape.Circle));
         Picture(badge.Transform, "Icon", Centre, Vector2.Zero, new Vector2(64, 64), Color.Html("#101820"),
             icon == UiShape.Arrow ? Sprite.Arrow(0f) : Sprite.Of(icon));
-        Label(t, "Title", title, 34, TopCentre, new Vector2(0, -186), new Vector2(320, 50), bold: true);
-        Label(t, "Blurb", blurb, 22, TopCentre, new Vector2(0, -244), new Vector2(290, 100), SubInk);
+        Label(t, "Title", title, 32, TopCentre, new Vector2(0, -186), new Vector2(width - 20, 50), bold: true);
+        Label(t, "Blurb", blurb, 22, TopCentre, new Vector2(0, -244), new Vector2(width - 40, 100), SubInk);
     }
 }

@@ -48,6 +48,10 @@ internal static class SettingsPanel
         }
 
         Button(b, "DoneButton", "DONE", BottomCentre, new Vector2(0, 26), new Vector2(240, 64), Go, page.ShowMenunow);
+        // Mission 1's tutorial again: the caption says whether it will play on the next visit.
+        Label(b, "TutorialLabel", "TUTORIAL", 24, BottomLeft, new Vector2(64, 30), new Vector2(140, 56), Ink, TextAnchor.MiddleLeft, bold: true);
+        var replay = Button(b, "ReplayTutorialButton", "REPLAY", BottomLeft, new Vector2(210, 30), new Vector2(200, 56), Steel, page.Replaytutorial, 24);
+        page.Tutorialstate = replay.GameObject.GetComponentInChildren<Text>();
         IconButton(b, "CloseButton", Sprite.Of(UiShape.Cross), TopRight, new Vector2(-18, -18), 60, Color.Html("#B04A3A"), page.SettingsDown);
 
         BuildKeys(b, page);

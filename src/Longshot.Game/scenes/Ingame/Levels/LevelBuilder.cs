@@ -139,13 +139,7 @@ internal static class LevelBuilder
     {
         var g = Empty(parent, "PracticeTargets").Transform;
 
-        var a = Empty(g, "PracticeSoldier", new(-6f, 0, 42f));
-        a.AddComponent<PracticeDummy>();
-        var body = Shape(a.Transform, "Body", Mesh.Capsule, Orange, new(0, 0.9f, 0), new(0.5f, 0.6f, 0.5f), layer: IngameLayers.Soldiers);
-        body.AddComponent<CapsuleCollider>();
-        var head = Shape(a.Transform, "Head", Mesh.Sphere, Skin, new(0, 1.62f, 0), new(0.26f, 0.26f, 0.26f), layer: IngameLayers.Soldiers);
-        head.AddComponent<SphereCollider>();
-        head.Tag = "Head";
+        SoldierDummy(g, "PracticeSoldier", new(-6f, 0, 42f));
 
         var b = Empty(g, "PracticeTactical", new(6f, 0, 48f));
         b.AddComponent<PracticeDummy>();
@@ -157,6 +151,19 @@ internal static class LevelBuilder
         Box(board, "Board", TargetBoard, new(0, 1.5f, 0), new(2.4f, 2.4f, 0.1f), solid: true);
         Box(board, "Ring", Color.Html("#C0392B"), new(0, 1.5f, -0.06f), new(0.8f, 0.8f, 0.02f));
         Box(board, "Stand", Color.Html("#5E4630"), new(0, 0.2f, 0.3f), new(0.2f, 0.4f, 0.6f));
+    }
+
+    /// <summary>A soldier-style practice target: the body on the soldier layer, the head tagged "Head".</summary>
+    internal static GameObject SoldierDummy(Transform parent, string name, Vector3 at)
+    {
+        var a = Empty(parent, name, at);
+        a.AddComponent<PracticeDummy>();
+        var body = Shape(a.Transform, "Body", Mesh.Capsule, Orange, new(0, 0.9f, 0), new(0.5f, 0.6f, 0.5f), layer: IngameLayers.Soldiers);
+        body.AddComponent<CapsuleCollider>();
+        var head = Shape(a.Transform, "Head", Mesh.Sphere, Skin, new(0, 1.62f, 0), new(0.26f, 0.26f, 0.26f), layer: IngameLayers.Soldiers);
+        head.AddComponent<SphereCollider>();
+        head.Tag = "Head";
+        return a;
     }
 
     private static void Zone(Transform parent, string name, Mesh mesh, Color colour, Vector3 at, Vector3 size, float multiplier)
