@@ -33,6 +33,10 @@ internal static class MissionHarness
         GameSetup.Register(engine);
         UIcontrol.Levelselected = mission;
         Upgradepage.Gunindexvalue = 0;
+        // The game makes its sounds on a worker from start-up, while the menus are up; a mission is built after.
+        var made = Stopwatch.StartNew();
+        SoundBank.Prepare().Wait();
+        Console.WriteLine($"sounds made on a worker at start-up: {made.Elapsed.TotalMilliseconds:F0} ms");
         // The first build pays for compiling the mission's code; the second is what a player's next mission costs.
         var jit = JitInfo.GetCompilationTime();
         var sw = Stopwatch.StartNew();

@@ -44,16 +44,20 @@ public static class Program
         using var profileLock = held;
 
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
-        using var saved = profile.OpenStore();
+        // A window opens the saved state on a worker while the window opens (SQLite's first open is some 60 ms of
+        // start-up); the first scene, the first reader of saved state, waits for it.
+        var opening = options.Headless ? Task.FromResult(profile.OpenStore()) : Task.Run(profile.OpenStore);
+        using var saved = new OpeningStore(opening);
 #pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
-        var engine = new GameEngine(options.Seed ?? Environment.TickCount) { Store = saved };
+        var engine = new GameEngine(options.Seed ?? Environment.TickCount);
 #pragma warning restore RS0030
 
         IGameSetup setup = options.RenderTest ? new RenderTestScene()
             : options.SoldierTest ? new SoldierTestScene()
             : options.Placeholder ? new PlaceholderScene()
             : new GameBoot(options, profile);
-        // The first scene is built once the host is ready (the window exists), so start-up code may use it.
+        // The first scene is built by the host: the window host builds it while its window opens, so start-up code
+        // must not expect the window yet (the platform services check that it is ready).
         // Attached before the first scene loads, so that the report sees that load too; a script that cannot be
         // read has already asked to quit (code 4) and the game is not started.
         using var script = options.ScriptPath is not null || options.ReportPath is not null || options.Autoplay > 0
@@ -68,12 +72,13 @@ public static class Program
             : null;
         void Start()
         {
+            engine.Store = saved.Store;
             if (!engine.QuitRequested) engine.Scenes.LoadNow(setup.RegisterScenes(engine));
         }
 
         var code = options.Headless ? HeadlessHost.Run(engine, options, Start, script) : WindowHost.Run(engine, options, Start, script);
         // The last chance for writes the disk refused during the run; a run whose progress is lost is not a success.
-        if (saved is ISaveHealth health && !health.Flush())
+        if (saved.Store is ISaveHealth health && !health.Flush())
         {
             Console.Error.WriteLine($"Longshot: progress could not be saved ({health.Problem}); {health.PendingWrites} change(s) are lost");
             if (code == 0) code = ExitFailure;

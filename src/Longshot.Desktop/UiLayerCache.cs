@@ -103,7 +103,7 @@ internal sealed class UiLayerCache : IDisposable
     {
         var key = new Key((item.Graphic as Image)?.Sprite, item.Graphic is Text t ? LookOf(t) : default, item.Color, item.LocalRect,
             new Vector2(screen.M11, screen.M22), offset, box.W, box.H);
-        if (!_entries.TryGetValue(item.Graphic, out var entry)) _entries[item.Graphic] = entry = new Entry { LastSeen = key };
+        if (!_entries.TryGetValue(item.Graphic, out var entry)) _entries[item.Graphic] = entry = new Entry { LastSeen = key, LastFrame = _frame };
         if (entry.LastFrame != _frame)
         {
             if (entry.LastSeen == key) { entry.Steady++; entry.Changes = 0; }
@@ -112,6 +112,10 @@ internal sealed class UiLayerCache : IDisposable
             entry.LastFrame = _frame;
         }
         if (entry.Valid && entry.Key == key) return Outcome.Cached;
+        // A widget new this frame is drawn directly: the picture waits until it is seen again, so the first frame
+        // (the start-up's, which would also pay for the atlas's first use) and widgets shown for a single frame cost
+        // no atlas work.
+        if (!entry.Valid && entry.Changes == 0 && entry.Steady == 0) return Outcome.DrawDirectly;
         if (entry.Changes >= MovingAfter || (entry.Changes == 0 && entry.Steady < SteadyAfter && entry.Valid)) return Outcome.DrawDirectly;
         var w = box.W * Supersample;
         var h = box.H * Supersample;

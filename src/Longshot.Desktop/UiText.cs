@@ -8,13 +8,11 @@ namespace Longshot.Desktop;
 
 /// <summary>
 /// Text drawing: DejaVu Sans (regular and bold) from content/fonts loaded once at a large size with mipmaps, so
-/// labels stay smooth when drawn small; raylib's own font if the files are missing. Lines are laid out here,
-/// glyph by glyph, so wrapping and alignment need no strings per frame.
+/// labels stay smooth when drawn small (rasterised by <see cref="UiFontRaster"/>); raylib's own font if the files
+/// are missing. Lines are laid out here, glyph by glyph, so wrapping and alignment need no strings per frame.
 /// </summary>
 internal sealed unsafe class UiText : IDisposable
 {
-    private const int AtlasSize = 64;
-
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly bool _owned;
@@ -22,27 +20,23 @@ internal sealed unsafe class UiText : IDisposable
 
     public UiText()
     {
-        var dir = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
-        var regular = Path.Combine(dir, "DejaVuSans.ttf");
-        var bold = Path.Combine(dir, "DejaVuSans-Bold.ttf");
-        if (File.Exists(regular) && File.Exists(bold))
+        var faces = UiFontRaster.Take();
+        if (faces is [{ } regular, { } bold])
         {
-            int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 0x60), 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x20AC];
-            _regular = Load(regular, codepoints);
-            _bold = Load(bold, codepoints);
+            _regular = Finish(UiFontRaster.Upload(regular));
+            _bold = Finish(UiFontRaster.Upload(bold));
             _owned = true;
         }
         else
         {
-            Log.Warning($"UI fonts not found in {dir}; using raylib's default font");
+            Log.Warning($"UI fonts not found in {UiFontRaster.Directory}; using raylib's default font");
             _regular = _bold = Raylib.GetFontDefault();
         }
     }
 
-    private static Font Load(string path, int[] codepoints)
+    private static Font Finish(Font font)
     {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

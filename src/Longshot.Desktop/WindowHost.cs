@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Longshot.Engine;
+using Longshot.Game;
 using Raylib_cs;
 
 namespace Longshot.Desktop;
@@ -41,20 +42,29 @@ internal sealed class WindowHost : IDisposable
     public static int Run(GameEngine engine, CommandLine options, Action start, ScriptHost? script = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The UI's fonts are drawn on a worker while the window opens: the first frame needs them.
+        UiFontRaster.Begin();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         // Multisampling works under the software renderer but doubles the frame cost there, so it is asked for.
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // The first scene is built on a worker while the window opens (the game calls no graphics; nothing else
+        // touches the engine until the worker is done), at the size the window opens with.
+        engine.ScreenWidth = DefaultWidth;
+        engine.ScreenHeight = DefaultHeight;
+        var building = Task.Run(start);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
         try
         {
+            building.GetAwaiter().GetResult();
+            // What the first scene asked of the window (saved full screen, size, vsync, frame cap) is done now.
+            if (GamePlatform.Display is WindowDisplay display) display.Opened();
             using var host = new WindowHost(engine, options, script);
             engine.ScreenWidth = Raylib.GetRenderWidth();
             engine.ScreenHeight = Raylib.GetRenderHeight();
-            start();
             return host.Loop();
         }
         finally

@@ -8,6 +8,7 @@ public static class GameSetup
     /// <summary>Registers the game's scenes and templates on the engine; returns the index of the first scene.</summary>
     public static int Register(GameEngine engine)
     {
+        SoundBank.Prepare();
         GameScenes.Register(engine);
         GameTemplates.Register(engine);
         engine.Scenes.SceneLoaded += static (_, _) => SettingsKeeper.Ensure();

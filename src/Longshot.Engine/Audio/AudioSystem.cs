@@ -13,6 +13,12 @@ public sealed class AudioSystem
 
     private readonly GameEngine _engine;
     private readonly List<AudioVoice> _voices = [];
+    // Ended voices are reused for later sounds so that a shot's sound allocates nothing. The host knows voices only
+    // by id and the engine drops its own references (a source's main voice) when one ends; an ended voice waits a
+    // whole frame before reuse, so whoever looked at it in the frame it ended still sees that sound.
+    private List<AudioVoice> _ended = [];
+    private List<AudioVoice> _endedBefore = [];
+    private readonly Stack<AudioVoice> _spare = new();
     private readonly List<AudioSource> _sources = [];
     private readonly List<AudioListener> _listeners = [];
     private float _masterVolume = 1f;
@@ -43,22 +49,33 @@ public sealed class AudioSystem
 
     internal AudioVoice Start(AudioSource? source, AudioClip clip, float start, bool loop, float volumeScale, bool oneShot, bool paused = false, Vector3 at = default)
     {
-        var v = new AudioVoice(clip, source, start, loop, volumeScale, oneShot, _engine.Clock.FrameCount)
+        AudioVoice v;
+        if (_spare.TryPop(out var spare))
         {
-            FixedPosition = at,
-            SourcePaused = paused,
-        };
+            v = spare;
+            v.Begin(clip, source, start, loop, volumeScale, oneShot, _engine.Clock.FrameCount);
+        }
+        else v = new AudioVoice(clip, source, start, loop, volumeScale, oneShot, _engine.Clock.FrameCount);
+        v.FixedPosition = at;
+        v.SourcePaused = paused;
         _voices.Add(v);
         Mix(v, Listener(), 0f);
         return v;
     }
 
-    internal void Stop(AudioVoice v) => _voices.Remove(v);
+    internal void Stop(AudioVoice v)
+    {
+        if (_voices.Remove(v)) _ended.Add(v);
+    }
 
     internal void StopAll(AudioSource source)
     {
         for (var i = _voices.Count - 1; i >= 0; i--)
-            if (_voices[i].Source == source) _voices.RemoveAt(i);
+            if (_voices[i].Source == source)
+            {
+                _ended.Add(_voices[i]);
+                _voices.RemoveAt(i);
+            }
     }
 
     internal bool IsPlaying(AudioSource source)
@@ -83,6 +100,9 @@ public sealed class AudioSystem
 
     internal void Update(float dt, float unscaledDt)
     {
+        foreach (var v in _endedBefore) _spare.Push(v);
+        _endedBefore.Clear();
+        (_endedBefore, _ended) = (_ended, _endedBefore);
         var listener = Listener();
         var frame = _engine.Clock.FrameCount;
         for (var i = _voices.Count - 1; i >= 0; i--)
@@ -120,6 +140,7 @@ public sealed class AudioSystem
     {
         _voices.RemoveAt(index);
         if (v.Source is { } s && s.Main == v) s.Main = null;
+        _ended.Add(v);
     }
 
     /// <summary>Final volume, pan and pitch of a voice for the listener.</summary>

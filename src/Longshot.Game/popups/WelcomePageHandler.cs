@@ -27,7 +27,8 @@ public class WelcomePageHandler : Behaviour
     public void Open()
     {
         GameObject.SetActive(true);
-        PopupTweens.DropIn(PopUp);
+        // The start-up benchmark times a fresh profile's start to this line: the page at rest, ready for a click.
+        PopupTweens.DropIn(PopUp)?.OnComplete(static () => Log.Info("welcome page ready"));
     }
 
     public void Close()

@@ -43,6 +43,33 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_sound_after_an_ended_one_is_a_new_voice_to_the_host_even_when_the_engine_reuses_it()
+    {
+        var (engine, s) = Make(0.1f);
+        var other = Tone(0.5f);
+        var ids = new HashSet<long>();
+        for (var shot = 0; shot < 4; shot++)
+        {
+            s.PlayOneShot(shot % 2 == 0 ? s.Clip : other, 0.5f);
+            var v = OnlyVoice(engine);
+            Assert.True(ids.Add(v.Id));
+            Assert.Same(shot % 2 == 0 ? s.Clip : other, v.Clip);
+            Assert.Equal(0f, v.Position);
+            Assert.False(v.Paused);
+            HeadlessRunner.RunSeconds(engine, v.Clip.Length + 0.1f);
+            Assert.Empty(engine.Audio.Voices);
+        }
+
+        // A voice stopped this frame still reads as the sound it was, though a new one starts at once.
+        s.Play();
+        var stopped = OnlyVoice(engine);
+        var id = stopped.Id;
+        s.Play();
+        Assert.Equal(id, stopped.Id);
+        Assert.NotEqual(id, OnlyVoice(engine).Id);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_playback_and_holds_the_voice()
     {
         var (engine, s) = Make(1f);

@@ -28,6 +28,19 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> _uiClick = new(UiSounds.Click);
     private static readonly Lazy<AudioClip> _coin = new(UiSounds.Coin);
 
+    // Started once per process, like the sounds it makes: no game state.
+    private static readonly Lazy<Task> _preparing = new(static () => Task.Run(static () =>
+    {
+        foreach (var _ in All) { }
+    }));
+
+    /// <summary>
+    /// Starts making every sound on a worker (once per process; the sounds are the same on every run): they are
+    /// some 120 ms of work that the first mission's build would otherwise do. A sound asked for before the worker
+    /// has made it is made by whoever asks first.
+    /// </summary>
+    public static Task Prepare() => _preparing.Value;
+
     public static AudioClip SniperShot => _sniperShot.Value;
     public static AudioClip RifleShot => _rifleShot.Value;
     public static AudioClip Reload => _reload.Value;
