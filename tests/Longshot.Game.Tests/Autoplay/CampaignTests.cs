@@ -34,6 +34,9 @@ public sealed class CampaignTests : IDisposable
         // The shipped configuration (ads on, an interstitial 3 s into the menu) and networks that always fill.
         using var g = new ScriptedGame(ads: GameHarness.Ads(load: 0.5), online: true);
         ConfigAddresses.Disabled = false;
+        // The shipped documents are read from files on another thread: let each frame take its real time while
+        // they are on their way, or the menu's interstitial can come and go before its delay has been read.
+        g.Game.PaceDownloads = true;
         Assert.Equal(0, g.Run("", autoplay: 1));
         Assert.Contains(g.Game.AdCallLog, e => e.Call == "AfterAdClose");
         Assert.Equal(2, g.Store.GetInt("Totalmissionsunlocked", 0));

@@ -56,6 +56,7 @@ internal sealed class ScriptedGame : IDisposable
         {
             everyFrame?.Invoke();
             Engine.Frame(GameHarness.Frame);
+            _game.PaceAfterFrame();
             host.AfterFrame();
         }
         Assert.True(Engine.QuitRequested, $"the run did not end within {maxSeconds} s; last report lines:\n{string.Join('\n', host.Report.Recent)}");

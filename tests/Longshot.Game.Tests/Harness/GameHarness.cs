@@ -106,7 +106,13 @@ public sealed class GameHarness : IDisposable
     private void Tick()
     {
         Engine.Frame(Frame);
-#pragma warning disable RS0030 // the answer comes from a real socket on another thread: give it real time
+        PaceAfterFrame();
+    }
+
+    /// <summary>With <see cref="PaceDownloads"/>, a frame with a download under way takes as long as it would in a window.</summary>
+    public void PaceAfterFrame()
+    {
+#pragma warning disable RS0030 // the answer comes from a real socket or file on another thread: give it real time
         if (PaceDownloads && Engine.Downloads.Pending > 0) Thread.Sleep(16);
 #pragma warning restore RS0030
     }
