@@ -111,4 +111,16 @@ public sealed class HonestMenuTests
         Assert.Equal("SNIPER OPERATIONS", tagline.Value);
         Assert.DoesNotContain("tap", h.TextOf("Menupage/Hint"), StringComparison.OrdinalIgnoreCase);
     }
+
+    [Theory]
+    [InlineData(ControlScheme.MouseKeys, "move the mouse")]
+    [InlineData(ControlScheme.Touch, "drag to look")]
+    [InlineData(ControlScheme.Gamepad, "right stick")]
+    public void The_menu_hint_speaks_of_the_control_scheme_in_use(ControlScheme scheme, string words)
+    {
+        using var h = Boot();
+        GameSettings.SchemeOverride = scheme;
+        h.Step(1);
+        Assert.Contains(words, h.TextOf("Menupage/Hint"), StringComparison.OrdinalIgnoreCase);
+    }
 }

@@ -47,8 +47,10 @@ internal static class MenuPanels
             Menupage.Playbuttonsound();
         }, 24);
 
-        Label(panel.Transform, "Hint", "Drag with the mouse to look, F or FIRE to shoot, right button to zoom, Esc to pause.", 20, BottomLeft, new Vector2(72, 30), new Vector2(900, 30),
+        // Two lines at the bottom left, clear of the strip a banner advertisement takes at the bottom centre.
+        var hint = Label(panel.Transform, "Hint", MenuHint.For(ControlScheme.MouseKeys), 18, BottomLeft, new Vector2(72, 16), new Vector2(390, 52),
             SubInk, TextAnchor.MiddleLeft);
+        panel.AddComponent<MenuHint>().Label = hint;
         return page;
     }
 
