@@ -53,6 +53,8 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.True(_m.Time > before + 4.9f);
         Assert.Equal(100f, _m.Player.hitpoints);
+        // No soldier is out yet: the counter stays blank rather than reading "0 / 0".
+        Assert.Equal("", _m.Hud.Targettext!.Value);
     }
 
     [Fact]

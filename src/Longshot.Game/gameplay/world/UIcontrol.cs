@@ -115,10 +115,11 @@ public sealed partial class UIcontrol : Behaviour
 
     private Tutorial? LiveTutorial => _Tutorialref.Alive() ? _Tutorialref : null;
 
-    /// <summary>The kill counter: kills and target joined by " / ".</summary>
+    /// <summary>The kill counter: kills and target joined by " / "; blank while there is nothing to count (the
+    /// tutorial's soldiers are not out yet).</summary>
     public void Settarget()
     {
-        if (Targettext is not null) Targettext.Value = Noofenemieskilled + " / " + Leveltarget;
+        if (Targettext is not null) Targettext.Value = Leveltarget > 0 ? Noofenemieskilled + " / " + Leveltarget : "";
     }
 
     // ---- Controls ----
