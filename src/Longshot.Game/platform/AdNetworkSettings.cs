@@ -50,15 +50,6 @@ public sealed class AdNetworkSettings
     /// <summary>Seconds before an interstitial's close button appears.</summary>
     public double CloseAfterSeconds { get; set; } = 3;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-        MaxDepth = 8,
-    };
-
     internal AdNetworkSettings Clamped() => new()
     {
         NetworkA = (NetworkA ?? new()).Clamped(),
@@ -79,11 +70,11 @@ public sealed class AdNetworkSettings
             if (!info.Exists)
             {
                 var defaults = new AdNetworkSettings();
-                File.WriteAllText(path, JsonSerializer.Serialize(defaults, Json));
+                File.WriteAllText(path, JsonSerializer.Serialize(defaults, AdNetworkSettingsJson.Default.AdNetworkSettings));
                 return defaults.Clamped();
             }
             if (info.Length > MaxFileBytes) throw new InvalidDataException("file too large");
-            var read = JsonSerializer.Deserialize<AdNetworkSettings>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("empty");
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), AdNetworkSettingsJson.Default.AdNetworkSettings) ?? throw new InvalidDataException("empty");
             return read.Clamped();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
@@ -93,3 +84,12 @@ public sealed class AdNetworkSettings
         }
     }
 }
+
+/// <summary>
+/// The settings file's reader and writer, made at compile time: the reflection-based serializer spent some 20 ms
+/// of start-up working out these types before the first frame.
+/// </summary>
+[JsonSourceGenerationOptions(WriteIndented = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    NumberHandling = JsonNumberHandling.Strict, MaxDepth = 8)]
+[JsonSerializable(typeof(AdNetworkSettings))]
+internal sealed partial class AdNetworkSettingsJson : JsonSerializerContext;

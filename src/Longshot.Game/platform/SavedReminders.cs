@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Longshot.Engine;
 
 namespace Longshot.Game;
@@ -9,7 +10,7 @@ namespace Longshot.Game;
 /// </summary>
 public sealed class SavedReminders : INotificationClient
 {
-    private sealed record Entry(int Id, long DueUtcTicks, string Title, string Message);
+    internal sealed record Entry(int Id, long DueUtcTicks, string Title, string Message);
 
     public IReadOnlyList<LocalNotification> Pending => Read()
         .OrderBy(static e => e.DueUtcTicks)
@@ -22,7 +23,7 @@ public sealed class SavedReminders : INotificationClient
     {
         var list = Read();
         list.Add(new Entry(notification.Id, notification.DueAt.UtcTicks, notification.Title, notification.Message));
-        SavedKeys.ScheduledReminders.Set(JsonSerializer.Serialize(list));
+        SavedKeys.ScheduledReminders.Set(JsonSerializer.Serialize(list, SavedRemindersJson.Default.ListEntry));
     }
 
     /// <summary>The reminders due by <paramref name="now"/>, soonest first.</summary>
@@ -35,7 +36,7 @@ public sealed class SavedReminders : INotificationClient
         if (string.IsNullOrWhiteSpace(text)) return [];
         try
         {
-            var list = JsonSerializer.Deserialize<List<Entry>>(text);
+            var list = JsonSerializer.Deserialize(text, SavedRemindersJson.Default.ListEntry);
             return list?.Where(static e => e is not null && e.Title is not null && e.Message is not null).ToList() ?? [];
         }
         catch (JsonException e)
@@ -45,3 +46,7 @@ public sealed class SavedReminders : INotificationClient
         }
     }
 }
+
+/// <summary>The saved list's reader and writer, made at compile time (see <see cref="AdNetworkSettingsJson"/>).</summary>
+[JsonSerializable(typeof(List<SavedReminders.Entry>), TypeInfoPropertyName = "ListEntry")]
+internal sealed partial class SavedRemindersJson : JsonSerializerContext;
