@@ -48,35 +48,9 @@ public static class Program
         // start-up); the first scene, the first reader of saved state, waits for it.
         var opening = options.Headless ? Task.FromResult(profile.OpenStore()) : Task.Run(profile.OpenStore);
         using var saved = new OpeningStore(opening);
-#pragma warning disable RS0030 // a real game is seeded from the machine's clock, so no two runs play alike
-        var engine = new GameEngine(options.Seed ?? Environment.TickCount);
-#pragma warning restore RS0030
-
-        IGameSetup setup = options.RenderTest ? new RenderTestScene()
-            : options.SoldierTest ? new SoldierTestScene()
-            : options.Placeholder ? new PlaceholderScene()
-            : new GameBoot(options, profile);
-        // The first scene is built by the host: the window host builds it while its window opens, so start-up code
-        // must not expect the window yet (the platform services check that it is ready).
-        // Attached before the first scene loads, so that the report sees that load too; a script that cannot be
-        // read has already asked to quit (code 4) and the game is not started.
-        using var script = options.ScriptPath is not null || options.ReportPath is not null || options.Autoplay > 0
-            ? GameScripting.Attach(engine, new ScriptOptions
-            {
-                ScriptPath = options.ScriptPath, ReportPath = options.ReportPath, Autoplay = options.Autoplay,
-                AutoplayArguments = AutoplayCommands.Arguments(options.Skill, options.Mission),
-                Repeat = options.Repeat, Headless = options.Headless,
-                // A window run of a script stays open for the player; an autoplay run ends when it is done.
-                ExitWhenDone = options.Autoplay > 0 ? true : null,
-            })
-            : null;
-        void Start()
-        {
-            engine.Store = saved.Store;
-            if (!engine.QuitRequested) engine.Scenes.LoadNow(setup.RegisterScenes(engine));
-        }
-
-        var code = options.Headless ? HeadlessHost.Run(engine, options, Start, script) : WindowHost.Run(engine, options, Start, script);
+        // Built by the host: the window host builds it on a worker while its window opens.
+        using var game = new GameStart(options, profile, saved);
+        var code = options.Headless ? HeadlessHost.Run(game, options) : WindowHost.Run(game, options);
         // The last chance for writes the disk refused during the run; a run whose progress is lost is not a success.
         if (saved.Store is ISaveHealth health && !health.Flush())
         {

@@ -7,7 +7,9 @@ namespace Longshot.Desktop;
 /// Plays the engine's voices through the sound device. Each clip is uploaded once; overlapping plays of it use
 /// sound aliases; loops and sounds that start part-way through (a resumed reload) play as streams from the clip's
 /// WAV image. Volume, pan, pitch and pause follow the engine every frame, and a voice the engine no longer lists
-/// is stopped. Without a device everything here is skipped: the game runs silent and never touches audio.
+/// is stopped. The device opens on a worker (<see cref="AudioDevice"/>): until it is ready nothing is played, and
+/// what the engine played meanwhile is started once it is (<see cref="EarlyVoices"/>). Without a device everything
+/// here is skipped: the game runs silent and never touches audio.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IDisposable
 {
@@ -24,7 +26,9 @@ internal sealed unsafe class RaylibAudio : IDisposable
     }
 
     private readonly GameEngine _engine;
-    private readonly bool _ready;
+    private readonly AudioDevice _device;
+    private readonly EarlyVoices _early = new();
+    private bool? _ready;
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<AudioClip, Stack<Sound>> _freeAliases = [];
     private readonly List<Sound> _allAliases = [];
@@ -32,23 +36,21 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private readonly Dictionary<long, Playing> _playing = [];
     private readonly HashSet<long> _listed = [];
     private readonly List<long> _ended = [];
+    private readonly List<(AudioClip Clip, Sound Sound)> _latePlays = [];
     private bool _disposed;
 
-    /// <summary>Opens the sound device; call after the window exists.</summary>
-    public RaylibAudio(GameEngine engine)
+    /// <summary>Plays through <paramref name="device"/>, which may still be opening; closes it when disposed.</summary>
+    public RaylibAudio(GameEngine engine, AudioDevice device)
     {
         _engine = engine;
-        Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) Log.Info("Audio: no sound device is available, so the game runs silent.");
+        _device = device;
     }
-
-    public bool IsReady => _ready;
 
     /// <summary>Called once per frame after the engine's frame.</summary>
     public void Update()
     {
-        if (!_ready || _disposed) return;
+        if (_disposed || !DeviceReady()) return;
+        ReleaseLatePlays();
         _listed.Clear();
         var voices = _engine.Audio.Voices;
         for (var i = 0; i < voices.Count; i++)
@@ -73,6 +75,47 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
         foreach (var p in _playing.Values)
             if (p.IsStream) Raylib.UpdateMusicStream(p.Music);
+    }
+
+    /// <summary>Whether sounds can be played; the frame the device turns out ready, plays what ended before.</summary>
+    private bool DeviceReady()
+    {
+        if (_ready is { } ready) return ready;
+        if (_device.Ready is not { } opened)
+        {
+            _early.Note(_engine);
+            return false;
+        }
+        _ready = opened;
+        if (!opened)
+        {
+            _early.Clear();
+            Log.Info("Audio: no sound device is available, so the game runs silent.");
+            return false;
+        }
+        foreach (var heard in _early.TakeEnded(_engine))
+        {
+            var sound = Alias(heard.Clip);
+            if (!Raylib.IsSoundValid(sound)) continue;
+            Raylib.SetSoundVolume(sound, heard.Volume);
+            Raylib.SetSoundPan(sound, 0.5f - 0.5f * heard.Pan);
+            Raylib.SetSoundPitch(sound, heard.Pitch);
+            Raylib.PlaySound(sound);
+            _latePlays.Add((heard.Clip, sound));
+        }
+        return true;
+    }
+
+    /// <summary>The sounds played late that have finished go back to their clip's pool.</summary>
+    private void ReleaseLatePlays()
+    {
+        for (var i = _latePlays.Count - 1; i >= 0; i--)
+        {
+            var (clip, sound) = _latePlays[i];
+            if (Raylib.IsSoundPlaying(sound)) continue;
+            ToPool(clip, sound);
+            _latePlays.RemoveAt(i);
+        }
     }
 
     private Playing? Start(AudioVoice v)
@@ -140,11 +183,16 @@ internal sealed unsafe class RaylibAudio : IDisposable
             return;
         }
         Raylib.StopSound(p.Sound);
-        // Back to the pool at full settings, ready for the next play of the clip.
-        Raylib.SetSoundVolume(p.Sound, 1f);
-        Raylib.SetSoundPan(p.Sound, 0.5f);
-        Raylib.SetSoundPitch(p.Sound, 1f);
-        _freeAliases[p.Clip].Push(p.Sound);
+        ToPool(p.Clip, p.Sound);
+    }
+
+    /// <summary>Back to the pool at full settings, ready for the next play of the clip.</summary>
+    private void ToPool(AudioClip clip, Sound sound)
+    {
+        Raylib.SetSoundVolume(sound, 1f);
+        Raylib.SetSoundPan(sound, 0.5f);
+        Raylib.SetSoundPitch(sound, 1f);
+        _freeAliases[clip].Push(sound);
     }
 
     private Sound Alias(AudioClip clip)
@@ -197,7 +245,13 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (!_ready) return;
+        if (_ready != true)
+        {
+            _device.Dispose();
+            return;
+        }
+        foreach (var (_, sound) in _latePlays) Raylib.StopSound(sound);
+        _latePlays.Clear();
         foreach (var p in _playing.Values)
             if (p.IsStream) Raylib.UnloadMusicStream(p.Music);
             else Raylib.StopSound(p.Sound);
@@ -208,6 +262,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
         _allAliases.Clear();
         _sounds.Clear();
         _wavImages.Clear();
-        Raylib.CloseAudioDevice();
+        _device.Dispose();
     }
 }

@@ -27,44 +27,47 @@ internal sealed class WindowHost : IDisposable
 
     private readonly ScriptHost? _script;
 
-    private WindowHost(GameEngine engine, CommandLine options, ScriptHost? script)
+    private WindowHost(GameStart game, CommandLine options, InputBridge input, AudioDevice audio)
     {
-        _script = script;
-        _engine = engine;
+        _script = game.Script;
+        _engine = game.Engine;
         _options = options;
+        _input = input;
         _gpu = new GpuResources();
-        _world = new WorldRenderer(engine, _gpu);
-        _ui = new UiRenderer(engine, _gpu);
-        _audio = new RaylibAudio(engine);
-        _input = new InputBridge(engine);
+        _world = new WorldRenderer(_engine, _gpu);
+        _ui = new UiRenderer(_engine, _gpu);
+        _audio = new RaylibAudio(_engine, audio);
     }
 
-    public static int Run(GameEngine engine, CommandLine options, Action start, ScriptHost? script = null)
+    public static int Run(GameStart game, CommandLine options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The UI's fonts are drawn on a worker while the window opens: the first frame needs them.
+        // What needs no window is made on workers while the window opens: the UI's fonts (the first frame needs
+        // them), the sound device, and the game itself - its engine, script and first scene, at the size the window
+        // opens with (the game calls no graphics; nothing else touches the engine until the worker is done).
         UiFontRaster.Begin();
+        using var audio = AudioDevice.Open();
+        var building = Task.Run(() =>
+        {
+            game.Build((DefaultWidth, DefaultHeight));
+            return new InputBridge(game.Engine);
+        });
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         // Multisampling works under the software renderer but doubles the frame cost there, so it is asked for.
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        // The first scene is built on a worker while the window opens (the game calls no graphics; nothing else
-        // touches the engine until the worker is done), at the size the window opens with.
-        engine.ScreenWidth = DefaultWidth;
-        engine.ScreenHeight = DefaultHeight;
-        var building = Task.Run(start);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
         try
         {
-            building.GetAwaiter().GetResult();
+            var input = building.GetAwaiter().GetResult();
             // What the first scene asked of the window (saved full screen, size, vsync, frame cap) is done now.
             if (GamePlatform.Display is WindowDisplay display) display.Opened();
-            using var host = new WindowHost(engine, options, script);
-            engine.ScreenWidth = Raylib.GetRenderWidth();
-            engine.ScreenHeight = Raylib.GetRenderHeight();
+            using var host = new WindowHost(game, options, input, audio);
+            game.Engine.ScreenWidth = Raylib.GetRenderWidth();
+            game.Engine.ScreenHeight = Raylib.GetRenderHeight();
             return host.Loop();
         }
         finally

@@ -26,6 +26,9 @@ public interface INotificationClient
 
     void Schedule(LocalNotification notification);
 
+    /// <summary>Cancels every pending reminder and schedules <paramref name="notifications"/> instead, in one step.</summary>
+    void Replace(IReadOnlyList<LocalNotification> notifications);
+
     /// <summary>The reminders still scheduled, soonest first.</summary>
     IReadOnlyList<LocalNotification> Pending { get; }
 }

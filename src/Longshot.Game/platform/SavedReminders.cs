@@ -22,9 +22,20 @@ public sealed class SavedReminders : INotificationClient
     public void Schedule(LocalNotification notification)
     {
         var list = Read();
-        list.Add(new Entry(notification.Id, notification.DueAt.UtcTicks, notification.Title, notification.Message));
-        SavedKeys.ScheduledReminders.Set(JsonSerializer.Serialize(list, SavedRemindersJson.Default.ListEntry));
+        list.Add(ToEntry(notification));
+        Write(list);
     }
+
+    /// <summary>One write of the saved list, whatever the number of reminders.</summary>
+    public void Replace(IReadOnlyList<LocalNotification> notifications)
+    {
+        if (notifications.Count == 0) CancelAll();
+        else Write([.. notifications.Select(ToEntry)]);
+    }
+
+    private static Entry ToEntry(LocalNotification n) => new(n.Id, n.DueAt.UtcTicks, n.Title, n.Message);
+
+    private static void Write(List<Entry> list) => SavedKeys.ScheduledReminders.Set(JsonSerializer.Serialize(list, SavedRemindersJson.Default.ListEntry));
 
     /// <summary>The reminders due by <paramref name="now"/>, soonest first.</summary>
     public IReadOnlyList<LocalNotification> DueBy(DateTimeOffset now) => Pending.Where(n => n.DueAt <= now).ToList();

@@ -30,27 +30,31 @@ public class Notifynow : Behaviour
     {
         if (SavedKeys.Stopnotification.Get() == 1) return;
         ShowDueReminder();
-        GamePlatform.Notifications.CancelAll();
-        if (Allnotificaiontexts.Length == 0) return;
         Notificationindexvalue = SavedKeys.Notificationtimerindex.Get();
+        var reminders = new List<LocalNotification>(Allnotificaiontexts.Length);
         for (var i = 0; i < Allnotificaiontexts.Length; i++)
         {
             if (i >= AllTimervalueinhrs.Length) break;
             Timervalueinhrs = AllTimervalueinhrs[i];
             content = Allnotificaiontexts[i];
-            CheckNotificationsnow();
+            reminders.Add(Reminder());
         }
+        // Cancelled and scheduled afresh in one go: one write of the saved list at start instead of ten.
+        GamePlatform.Notifications.Replace(reminders);
     }
 
-    public void CheckNotificationsnow()
+    public void CheckNotificationsnow() => GamePlatform.Notifications.Schedule(Reminder());
+
+    /// <summary>The reminder of the current text and delay, due that many hours from now.</summary>
+    private LocalNotification Reminder()
     {
         var now = GamePlatform.WallClock.GetUtcNow();
-        GamePlatform.Notifications.Schedule(new LocalNotification(
+        return new LocalNotification(
             GameEngine.Current.Random.Range(0, int.MaxValue),
             now + TimeSpan.FromHours(Timervalueinhrs),
             GameInfo.Title,
             " " + content,
-            SmallIconColor: IconColor));
+            SmallIconColor: IconColor);
     }
 
     /// <summary>The latest reminder that came due while the game was closed (the earlier ones are stale).</summary>
