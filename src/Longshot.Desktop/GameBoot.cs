@@ -31,8 +31,15 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         GameOptions.Dev = options.Dev;
         GameOptions.SampleMenu = options.SampleMenu;
         GameOptions.Weather = options.Weather;
-        var first = GameSetup.Register(engine);
+        // A window starts the background work once its first frame is up: meanwhile the window is opening on
+        // the other cores, and that work would only slow it down.
+        var first = GameSetup.Register(engine, backgroundWorkLater: window);
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
+    }
+
+    public void FirstFrameShown()
+    {
+        if (!options.Headless) GameSetup.StartBackgroundWork();
     }
 
     private sealed class WindowClipboard : IClipboard

@@ -11,6 +11,7 @@ namespace Longshot.Desktop;
 internal sealed class GameStart(CommandLine options, Profile profile, OpeningStore saved) : IDisposable
 {
     private GameEngine? _engine;
+    private IGameSetup? _setup;
 
     public GameEngine Engine => _engine ?? throw new InvalidOperationException("the game is not built yet");
 
@@ -36,6 +37,7 @@ internal sealed class GameStart(CommandLine options, Profile profile, OpeningSto
             : options.SoldierTest ? new SoldierTestScene()
             : options.Placeholder ? new PlaceholderScene()
             : new GameBoot(options, profile);
+        _setup = setup;
         Script = options.ScriptPath is not null || options.ReportPath is not null || options.Autoplay > 0
             ? GameScripting.Attach(engine, new ScriptOptions
             {
@@ -50,6 +52,9 @@ internal sealed class GameStart(CommandLine options, Profile profile, OpeningSto
         engine.Store = saved.Store;
         if (!engine.QuitRequested) engine.Scenes.LoadNow(setup.RegisterScenes(engine));
     }
+
+    /// <summary>The window host, once its first frame is on the screen.</summary>
+    public void FirstFrameShown() => _setup?.FirstFrameShown();
 
     public void Dispose() => Script?.Dispose();
 }

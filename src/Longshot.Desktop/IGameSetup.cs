@@ -7,4 +7,7 @@ internal interface IGameSetup
 {
     /// <summary>Registers the scenes and returns the build index to load first.</summary>
     int RegisterScenes(GameEngine engine);
+
+    /// <summary>The window host, once its first frame is on the screen: work held back to let it come sooner may start.</summary>
+    void FirstFrameShown() { }
 }

@@ -26,9 +26,11 @@ internal sealed class WindowHost : IDisposable
     private int _result;
 
     private readonly ScriptHost? _script;
+    private readonly GameStart _game;
 
     private WindowHost(GameStart game, CommandLine options, InputBridge input, AudioDevice audio)
     {
+        _game = game;
         _script = game.Script;
         _engine = game.Engine;
         _options = options;
@@ -50,6 +52,13 @@ internal sealed class WindowHost : IDisposable
         var building = Task.Run(() =>
         {
             game.Build((DefaultWidth, DefaultHeight));
+            // The scene's first frame too, where its components start (reading and writing saved state): a frame
+            // of no time and no input, as the window's first would be, with the script's step after it as ever.
+            if (!game.Engine.QuitRequested)
+            {
+                game.Engine.Frame(0f);
+                game.Script?.AfterFrame();
+            }
             return new InputBridge(game.Engine);
         });
         var flags = ConfigFlags.ResizableWindow;
@@ -130,6 +139,7 @@ internal sealed class WindowHost : IDisposable
         if (_frames == 1)
             Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
 #pragma warning restore RS0030
+        if (_frames == 1) _game.FirstFrameShown();
         return lastFrame;
     }
 

@@ -5,15 +5,25 @@ namespace Longshot.Game;
 /// <summary>The one entry the host and the tests use to put the game on an engine.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers the game's scenes and templates on the engine; returns the index of the first scene.</summary>
-    public static int Register(GameEngine engine)
+    /// <summary>
+    /// Registers the game's scenes and templates on the engine; returns the index of the first scene. The work
+    /// done in the background for later scenes (<see cref="StartBackgroundWork"/>) starts at once unless
+    /// <paramref name="backgroundWorkLater"/>: a window starts it once its first frame is on the screen.
+    /// </summary>
+    public static int Register(GameEngine engine, bool backgroundWorkLater = false)
     {
-        SoundBank.Prepare();
+        if (!backgroundWorkLater) StartBackgroundWork();
         GameScenes.Register(engine);
         GameTemplates.Register(engine);
         engine.Scenes.SceneLoaded += static (_, _) => SettingsKeeper.Ensure();
         return GameScenes.BootstrapIndex;
     }
+
+    /// <summary>
+    /// Starts making on a worker what the menus and missions need and the first page does not: the sound bank
+    /// (some 120 ms of work). Once per process; a sound asked for before then is made when it is asked for.
+    /// </summary>
+    public static void StartBackgroundWork() => SoundBank.Prepare();
 
     /// <summary>
     /// The desktop's services: the machine's network state (none with <paramref name="offline"/>), the system
