@@ -42,6 +42,9 @@ public sealed class Tween
     public float Delay { get; private set; }
     public bool IgnoreTimeScale { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>Seconds the current leg has run (its delay not counted).</summary>
+    public float Elapsed => _elapsed;
     public GameObject? Target => Owner;
 
     public Tween SetEase(Ease ease) { EaseType = ease; return this; }

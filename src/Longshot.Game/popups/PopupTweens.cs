@@ -19,6 +19,19 @@ public static class PopupTweens
     public static Tween? DropIn(GameObject? panel, bool ignoreTimeScale = false, Vector3? restAt = null) =>
         SlideIn(panel, Axis.Y, DropHeight, restAt ?? Vector3.Zero, ignoreTimeScale);
 
+    /// <summary>
+    /// Seconds into a slide-in after which the panel stays within <paramref name="within"/> canvas units of its
+    /// resting place to the end: the spring still wobbles, but a click aimed at a button where it rests lands on it.
+    /// </summary>
+    public static float SettledAfter(float within)
+    {
+        const int steps = 400;
+        for (var i = steps; i >= 0; i--)
+            if (MathF.Abs(DropHeight * (1f - Easing.Evaluate(Ease.Spring, i / (float)steps))) > within)
+                return MathF.Min(i + 1, steps) / steps * SlideDuration;
+        return 0f;
+    }
+
     /// <summary>The returning-player pages come in from the left: local x = −1000 to the centre over 0.4 s.</summary>
     public static Tween? SlideFromLeft(GameObject? panel) => SlideIn(panel, Axis.X, -DropHeight, Vector3.Zero, false);
 

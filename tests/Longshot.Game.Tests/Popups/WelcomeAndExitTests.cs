@@ -20,6 +20,65 @@ public sealed class WelcomeAndExitTests
         h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 5f);
     }
 
+    /// <summary>Where a button of the welcome page rests once the drop-in is over, in screen pixels.</summary>
+    private static Vector2 RestingCentre(string button)
+    {
+        using var h = new GameHarness();
+        h.RunSeconds(0.6f);
+        h.Engine.Ui.Refresh();
+        return h.Find(button).GetComponent<RectTransform>()!.ScreenRect.Center;
+    }
+
+    // A quick tap (down and up a frame apart) and a slow click held through the rest of the spring's wobble, on
+    // the page's biggest button and its two smallest kinds.
+    [Theory]
+    [InlineData("ClaimBtn", 1)]
+    [InlineData("ClaimBtn", 9)]
+    [InlineData("TermsBtn", 1)]
+    [InlineData("TermsBtn", 9)]
+    [InlineData("LeaveBtn", 1)]
+    [InlineData("LeaveBtn", 9)]
+    public void OnceThePageSaysItIsUsableAClickWhereAButtonRestsDoesWhatItSaysWhileThePanelStillSettles(string button, int heldFrames)
+    {
+        var at = RestingCentre(button);
+        using var h = new GameHarness();
+        h.RunUntil(() => h.Lines.Any(l => l.Line == "welcome page usable"), 1f);
+        Assert.DoesNotContain(h.Lines, l => l.Line == "welcome page ready");
+        var panel = WelcomePageHandler.instance!.PopUp!.Transform;
+        Assert.NotEqual(0f, panel.LocalPosition.Y);
+
+        h.Engine.Input.TouchDown(0, at);
+        h.Step(heldFrames);
+        h.Engine.Input.TouchUp(0);
+        h.Step();
+        switch (button)
+        {
+            case "ClaimBtn":
+                Assert.False(WelcomePageHandler.IsShowing);
+                h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 5f);
+                break;
+            case "TermsBtn":
+                Assert.Equal([MakerLinks.LegalFolder + "Termsofservice.html"], h.Urls.Opened);
+                break;
+            default:
+                Assert.True(h.Engine.QuitRequested);
+                break;
+        }
+    }
+
+    [Fact]
+    public void ThePageIsUsableBeforeItsDropInEndsAndAtRestWhenItDoes()
+    {
+        using var h = new GameHarness();
+        h.Step();
+        var opened = h.Time;
+        h.RunSeconds(0.6f);
+        var usable = Assert.Single(h.Lines, l => l.Line == "welcome page usable").Time - opened;
+        var ready = Assert.Single(h.Lines, l => l.Line == "welcome page ready").Time - opened;
+        Assert.InRange(usable, 0.5f * PopupTweens.SlideDuration, ready - 0.02f);
+        Assert.Equal(PopupTweens.SlideDuration, ready, 0.02f);
+    }
+
     [Fact]
     public void TheWelcomePanelDropsInFromAbove()
     {
