@@ -28,17 +28,34 @@ internal sealed class WindowHost : IDisposable
     private readonly ScriptHost? _script;
     private readonly GameStart _game;
 
-    private WindowHost(GameStart game, CommandLine options, InputBridge input, AudioDevice audio)
+    /// <summary>The host's parts that touch no graphics until they draw or play, made while the window opens.</summary>
+    private sealed class Parts
+    {
+        public readonly InputBridge Input;
+        public readonly RaylibAudio Audio;
+        public readonly GpuResources Gpu = new();
+        public readonly UiRenderer Ui;
+
+        public Parts(GameEngine engine, AudioDevice audio)
+        {
+            Input = new InputBridge(engine);
+            Audio = new RaylibAudio(engine, audio);
+            Ui = new UiRenderer(engine, Gpu);
+        }
+    }
+
+    private WindowHost(GameStart game, CommandLine options, Parts parts)
     {
         _game = game;
         _script = game.Script;
         _engine = game.Engine;
         _options = options;
-        _input = input;
-        _gpu = new GpuResources();
+        _input = parts.Input;
+        _audio = parts.Audio;
+        _gpu = parts.Gpu;
+        _ui = parts.Ui;
+        // Its shaders are compiled here: they need the window.
         _world = new WorldRenderer(_engine, _gpu);
-        _ui = new UiRenderer(_engine, _gpu);
-        _audio = new RaylibAudio(_engine, audio);
     }
 
     public static int Run(GameStart game, CommandLine options)
@@ -59,7 +76,7 @@ internal sealed class WindowHost : IDisposable
                 game.Engine.Frame(0f);
                 game.Script?.AfterFrame();
             }
-            return new InputBridge(game.Engine);
+            return new Parts(game.Engine, audio);
         });
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
@@ -71,10 +88,10 @@ internal sealed class WindowHost : IDisposable
         if (options.FrameCap is { } fps) Raylib.SetTargetFPS(fps);
         try
         {
-            var input = building.GetAwaiter().GetResult();
+            var parts = building.GetAwaiter().GetResult();
             // What the first scene asked of the window (saved full screen, size, vsync, frame cap) is done now.
             if (GamePlatform.Display is WindowDisplay display) display.Opened();
-            using var host = new WindowHost(game, options, input, audio);
+            using var host = new WindowHost(game, options, parts);
             game.Engine.ScreenWidth = Raylib.GetRenderWidth();
             game.Engine.ScreenHeight = Raylib.GetRenderHeight();
             return host.Loop();
