@@ -42,6 +42,7 @@ public static class Program
             return ExitProfileInUse;
         }
         using var profileLock = held;
+        if (!options.Headless) StartupJitProfile.Start();
 
         Log.Info($"Longshot starting ({(options.Headless ? "headless" : "window")}), profile {profile.Directory}");
         // A window opens the saved state on a worker while the window opens (SQLite's first open is some 60 ms of
