@@ -48,9 +48,11 @@ internal sealed class GameStart(CommandLine options, Profile profile, OpeningSto
                 ExitWhenDone = options.Autoplay > 0 ? true : null,
             })
             : null;
-        // The first reader of saved state: waits for the store if it is still opening.
+        // Registering the scenes reads no saved state; loading the first one does, and waits for the store if it
+        // is still opening (on its own worker), so the registering is done first.
+        int? first = engine.QuitRequested ? null : setup.RegisterScenes(engine);
         engine.Store = saved.Store;
-        if (!engine.QuitRequested) engine.Scenes.LoadNow(setup.RegisterScenes(engine));
+        if (first is { } scene) engine.Scenes.LoadNow(scene);
     }
 
     /// <summary>The window host, once its first frame is on the screen.</summary>

@@ -10,6 +10,7 @@ namespace Longshot.Game;
 public sealed class NetworkReachability : IReachability, IDisposable
 {
     private volatile int _state = -1; // -1 unknown, 0 down, 1 up
+    private Task<bool>? _firstProbe;
 
     public NetworkReachability()
     {
@@ -18,6 +19,9 @@ public sealed class NetworkReachability : IReachability, IDisposable
         {
             Log.Warning($"Network change events unavailable: {e.Message}");
         }
+        // The first look at the interfaces costs some 20 ms (the runtime loads its network information): it is
+        // taken at once on a worker, as the game's start asks soon after, while it builds its first scene.
+        _firstProbe = Task.Run(Probe);
     }
 
     public bool IsInternetReachable
@@ -27,14 +31,19 @@ public sealed class NetworkReachability : IReachability, IDisposable
             var s = _state;
             if (s < 0)
             {
-                s = Probe() ? 1 : 0;
+                var first = Interlocked.Exchange(ref _firstProbe, null);
+                s = (first?.GetAwaiter().GetResult() ?? Probe()) ? 1 : 0;
                 _state = s;
             }
             return s == 1;
         }
     }
 
-    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e) => _state = -1;
+    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e)
+    {
+        _firstProbe = null; // taken before the change, its answer may be stale
+        _state = -1;
+    }
 
     private static bool Probe()
     {
