@@ -107,15 +107,25 @@ internal static class MissionHarness
         var warm = Settle(engine, dt, fire);
         var times = new double[frames];
         var sw = new Stopwatch();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        // Bytes are counted per frame (reading the counter allocates nothing), so a total of a few bytes can be told
+        // apart from a few frames that allocate.
+        var allocated = 0L;
+        var allocatingFrames = 0;
+        var worst = 0L;
+        var worstFrame = -1;
         for (var i = warm; i < warm + frames; i++)
         {
             Drive(input, centre, stick, i, fire);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.Frame(dt);
             times[i - warm] = sw.Elapsed.TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) continue;
+            allocated += bytes;
+            allocatingFrames++;
+            if (bytes > worst) (worst, worstFrame) = (bytes, i);
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         input.TouchUp(1);
         input.TouchUp(2);
         engine.Frame(dt);
@@ -123,6 +133,7 @@ internal static class MissionHarness
         Array.Sort(times);
         var state = Time.timeScale > 0f ? "mission running" : "mission stopped";
         Console.WriteLine($"{what} (after {warm} warm-up frames, {state}): frame median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, " +
-                          $"{allocated / (double)frames:F0} bytes allocated per frame");
+                          $"{allocated / (double)frames:F1} bytes allocated per frame ({allocated} in all, in {allocatingFrames} of {frames} frames" +
+                          (worstFrame >= 0 ? $"; at most {worst} in frame {worstFrame})" : ")"));
     }
 }
