@@ -32,6 +32,7 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         GameOptions.SampleMenu = options.SampleMenu;
         GameOptions.Weather = options.Weather;
         var first = GameSetup.Register(engine);
+        GameSetup.WarmUp();
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }
 
