@@ -47,6 +47,9 @@ public sealed class NavGrid
     internal int CellCount => _walkable.Length;
     internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(this);
 
+    /// <summary>Makes the search buffers now if the grid has none yet.</summary>
+    internal void PrepareSearch() => _ = Pathfinder;
+
     /// <summary>
     /// Hands this grid's search buffers to <paramref name="next"/> when they are big enough and it has none yet;
     /// this grid then makes fresh ones if it is searched again.
