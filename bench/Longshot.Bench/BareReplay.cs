@@ -18,7 +18,7 @@ internal sealed class BareReplay : IDisposable
     private readonly GpuResources _gpu;
     private readonly RenderRegistry _rendering;
     private readonly LitShader _shader = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
-    private readonly SkyPass _sky = new();
+    private readonly BareSky _sky = new();
     private readonly Font _font;
     private WorldRecording _world = new();
     private UiDrawItem[] _ui = [];

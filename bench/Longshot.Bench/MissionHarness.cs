@@ -10,14 +10,14 @@ namespace Longshot.Bench;
 /// Frame cost of the mission scene headless: mission 1 (or the one given) loaded with gun 0, then a scripted
 /// player who walks with the joystick, turns the view with a drag and zooms in and out, with and without firing.
 /// Prints the median and 99th-percentile frame times and the bytes allocated per frame once warm.
-/// `dotnet run -c Release --project bench/Longshot.Bench -- mission [N]`.
+/// `dotnet run -c Release --project bench/Longshot.Bench -- mission [N] [--no-warm-up]`.
 /// </summary>
 internal static class MissionHarness
 {
     public static int Run(string[] args)
     {
         var mission = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1;
-        var engine = Boot(mission);
+        var engine = Boot(mission, warmUp: !args.Contains("--no-warm-up"));
         Console.WriteLine($"mission {mission}: {engine.Objects.Count} objects, {engine.Rendering.Renderers.Count} mesh renderers");
 
         Measure(engine, "walking, looking, zooming", fire: false);
@@ -25,7 +25,7 @@ internal static class MissionHarness
         return 0;
     }
 
-    private static GameEngine Boot(int mission)
+    private static GameEngine Boot(int mission, bool warmUp)
     {
         GameStatics.ResetAll();
         Log.ToStandardError = false;
@@ -33,10 +33,17 @@ internal static class MissionHarness
         GameSetup.Register(engine);
         UIcontrol.Levelselected = mission;
         Upgradepage.Gunindexvalue = 0;
-        // The game makes its sounds on a worker from start-up, while the menus are up; a mission is built after.
+        // The game makes its sounds and then compiles its code on a worker from start-up, while the menus are up; a
+        // mission is built after. --no-warm-up leaves the code to be compiled as the build runs it.
         var made = Stopwatch.StartNew();
         SoundBank.Prepare().Wait();
         Console.WriteLine($"sounds made on a worker at start-up: {made.Elapsed.TotalMilliseconds:F0} ms");
+        if (warmUp)
+        {
+            made.Restart();
+            var methods = GameSetup.WarmUp().Result;
+            Console.WriteLine($"code compiled after them on the same worker: {methods} methods in {made.Elapsed.TotalMilliseconds:F0} ms");
+        }
         // The first build pays for compiling the mission's code; the second is what a player's next mission costs.
         var jit = JitInfo.GetCompilationTime();
         var sw = Stopwatch.StartNew();
@@ -107,15 +114,25 @@ internal static class MissionHarness
         var warm = Settle(engine, dt, fire);
         var times = new double[frames];
         var sw = new Stopwatch();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        // Bytes are counted per frame (reading the counter allocates nothing), so a total of a few bytes can be told
+        // apart from a few frames that allocate.
+        var allocated = 0L;
+        var allocatingFrames = 0;
+        var worst = 0L;
+        var worstFrame = -1;
         for (var i = warm; i < warm + frames; i++)
         {
             Drive(input, centre, stick, i, fire);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.Frame(dt);
             times[i - warm] = sw.Elapsed.TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) continue;
+            allocated += bytes;
+            allocatingFrames++;
+            if (bytes > worst) (worst, worstFrame) = (bytes, i);
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         input.TouchUp(1);
         input.TouchUp(2);
         engine.Frame(dt);
@@ -123,6 +140,7 @@ internal static class MissionHarness
         Array.Sort(times);
         var state = Time.timeScale > 0f ? "mission running" : "mission stopped";
         Console.WriteLine($"{what} (after {warm} warm-up frames, {state}): frame median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, " +
-                          $"{allocated / (double)frames:F0} bytes allocated per frame");
+                          $"{allocated / (double)frames:F1} bytes allocated per frame ({allocated} in all, in {allocatingFrames} of {frames} frames" +
+                          (worstFrame >= 0 ? $"; at most {worst} in frame {worstFrame})" : ")"));
     }
 }

@@ -31,15 +31,16 @@ internal sealed class GameBoot(CommandLine options, Profile profile) : IGameSetu
         GameOptions.Dev = options.Dev;
         GameOptions.SampleMenu = options.SampleMenu;
         GameOptions.Weather = options.Weather;
-        // A window starts the background work once its first frame is up: meanwhile the window is opening on
-        // the other cores, and that work would only slow it down.
+        // The sounds and then the code warm-up are made on a worker; a window starts them once its first frame is
+        // up (meanwhile the window is opening on the other cores, and that work would only slow it down).
         var first = GameSetup.Register(engine, backgroundWorkLater: window);
+        if (!window) GameSetup.WarmUp();
         return options.Mission is { } mission ? IngameScene.StartMission(mission, options.Gun) : first;
     }
 
     public void FirstFrameShown()
     {
-        if (!options.Headless) GameSetup.StartBackgroundWork();
+        if (!options.Headless) GameSetup.WarmUp();
     }
 
     private sealed class WindowClipboard : IClipboard

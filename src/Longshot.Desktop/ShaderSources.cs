@@ -11,7 +11,7 @@ internal static class ShaderSources
     /// Fog left over at a distance, shared by the world and the sky. Needs <c>uniform vec4 fog</c>: x density,
     /// y mode (0 off, 1 exp, 2 exp², 3 linear), z and w the linear start and end.
     /// </summary>
-    private const string FogFunction = """
+    public const string FogFunction = """
         float fogFactor(float distance)
         {
             if (fog.y < 0.5) return 1.0;
@@ -131,61 +131,93 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// A full-screen triangle at the far plane, so that drawn after the solid world it only fills what the world
-    /// left uncovered. Each corner carries its world-space view ray, which is linear across the screen.
+    /// The sky's colour along a view direction: the gradient from the horizon up to the top and down to the bottom,
+    /// and fog that thickens towards the horizon as if the sky stood at the far plane beyond a layer of fog
+    /// <c>fogHeight</c> deep, so distant ground fades into it. Needs the fog function and its uniforms.
     /// </summary>
-    public const string SkyVertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        uniform mat4 inverseViewProjection;
-        out vec3 ray;
-        void main()
+    private const string SkyFunctions = """
+        uniform vec3 fogColor;
+        uniform vec4 fog;
+        uniform float skyDistance;
+        const float fogHeight = 60.0;
+        """ + FogFunction + """
+
+        float skyFog(float y)
         {
-            vec4 a = inverseViewProjection * vec4(vertexPosition.xy, -1.0, 1.0);
-            vec4 b = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
-            ray = b.xyz / b.w - a.xyz / a.w;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+            return fogFactor(y > 0.0 ? min(skyDistance, fogHeight / y) : skyDistance);
         }
         """;
 
     /// <summary>
-    /// The sky gradient and sun disc along each pixel's view ray. Fog thickens towards the horizon as if the
-    /// sky stood at the far plane beyond a layer of fog <c>fogHeight</c> deep, so distant ground fades into it.
+    /// The sky dome: each vertex is a direction, coloured here, and put on the far plane (w = 0 leaves the camera's
+    /// position out), so that drawn after the solid world the dome only fills what the world left uncovered. The
+    /// colours are smooth across the dome's rings (which are close together at the horizon, where the gradient
+    /// turns fastest), so per-vertex colour costs the picture nothing and spares each pixel the arithmetic.
     /// </summary>
-    public const string SkyFragment = """
+    public const string SkyDomeVertex = """
         #version 330
-        in vec3 ray;
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 viewProjection;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec2 sun;
-        uniform vec3 fogColor;
-        uniform vec4 fog;
-        uniform float skyDistance;
-        out vec4 finalColor;
-        const float fogHeight = 60.0;
-        """ + FogFunction + """
+        out vec4 color;
+        """ + SkyFunctions + """
 
         void main()
         {
-            vec3 dir = normalize(ray);
+            vec3 dir = normalize(vertexPosition);
             float y = dir.y;
             vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(y)) : mix(skyHorizon, skyBottom, sqrt(-y));
-            if (sun.x > 0.0)
-            {
-                // sun.x: cosine of the disc's radius, sun.y: cosine a little inside it (the soft edge).
-                float s = max(dot(dir, sunDirection), 0.0);
-                float disc = smoothstep(sun.x, sun.y, s);
-                float s2 = s * s;
-                float s4 = s2 * s2;
-                float s8 = s4 * s4;
-                float s32 = s8 * s8 * s8 * s8;
-                c = mix(c, sunColor, disc) + sunColor * (s32 * 0.3 + s4 * s2 * 0.08);
-            }
-            c = mix(fogColor, c, fogFactor(y > 0.0 ? min(skyDistance, fogHeight / y) : skyDistance));
-            finalColor = vec4(c, 1.0);
+            color = vec4(mix(fogColor, c, skyFog(y)), 1.0);
+            gl_Position = viewProjection * vec4(dir, 0.0);
+            gl_Position.z = gl_Position.w;
+        }
+        """;
+
+    /// <summary>
+    /// The sun over the dome: a cap of rings around the sun's direction (dense at the disc's soft edge) carrying the
+    /// disc and its glow, premultiplied, so that blended over the dome's colour C it gives
+    /// fog(mix(C, sun, disc) + glow): the disc covers the gradient, the glow adds to it, fog covers both.
+    /// </summary>
+    public const string SkySunVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 viewProjection;
+        uniform vec3 sunRight;
+        uniform vec3 sunUp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec2 sun;
+        out vec4 color;
+        """ + SkyFunctions + """
+
+        void main()
+        {
+            vec3 dir = normalize(vertexPosition.x * sunRight + vertexPosition.y * sunUp + vertexPosition.z * sunDirection);
+            // sun.x: cosine of the disc's radius, sun.y: cosine a little inside it (the soft edge).
+            float s = max(dot(dir, sunDirection), 0.0);
+            float disc = smoothstep(sun.x, sun.y, s);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s32 = s8 * s8 * s8 * s8;
+            vec3 glow = sunColor * (s32 * 0.3 + s4 * s2 * 0.08);
+            float f = skyFog(dir.y);
+            color = vec4(disc * (1.0 - f) * fogColor + f * (disc * sunColor + glow), disc);
+            gl_Position = viewProjection * vec4(dir, 0.0);
+            gl_Position.z = gl_Position.w;
+        }
+        """;
+
+    /// <summary>The sky's pixels: the colour worked out at the vertices.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = color;
         }
         """;
 }

@@ -8,7 +8,8 @@ namespace Longshot.Desktop;
 /// next window run has them compiled on another core ahead of need while the window opens: from then on that work
 /// is off the start's critical path. The first run of a build only records; a folder that cannot be written, or a
 /// record that cannot be read, simply means no head start (the runtime checks and ignores what does not match).
-/// Headless runs neither read nor write it: a script's or a test's run would overwrite the window's record.
+/// Headless runs neither read nor write it: a script's or a test's run would overwrite the window's record. The
+/// record ends with the first frame, before the code warm-up compiles everything else on a worker.
 /// </summary>
 internal static class StartupJitProfile
 {
@@ -19,4 +20,7 @@ internal static class StartupJitProfile
         ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         ProfileOptimization.StartProfile(FileName);
     }
+
+    /// <summary>Ends the record (and writes it): the start is over.</summary>
+    public static void Stop() => ProfileOptimization.StartProfile(null);
 }

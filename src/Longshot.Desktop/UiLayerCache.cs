@@ -10,16 +10,18 @@ namespace Longshot.Desktop;
 /// The UI's widgets (texts, shapes of one or many translucent layers) are drawn once into one shared atlas
 /// texture and then shown as one quad each, all in one batch, until anything about them changes. Under the
 /// software renderer every change of texture or blend mode ends a batch, and refilling the batch's buffer waits
-/// for the work before it: one atlas keeps the HUD to a handful of batches. Widgets are drawn into it at twice
-/// their size and shown pixel for pixel, so each screen pixel is the mean of four (edges as smooth as with
-/// multisampling); layers are blended with premultiplied colour, so one composite equals the layers drawn over
-/// one another.
+/// for the work before it: one atlas keeps the HUD to a handful of batches. A widget is drawn at twice its size
+/// into a scratch texture, then shrunk into the atlas once, each of its pixels the mean of four (edges as smooth
+/// as with multisampling); the atlas holds the pictures at their size on screen and is shown texel for texel,
+/// unfiltered, which is the cheapest picture the software renderer can draw. Layers are blended with
+/// premultiplied colour, so one composite equals the layers drawn over one another.
 /// </summary>
 internal sealed class UiLayerCache : IDisposable
 {
     private const int Supersample = 2;
     private const int AtlasSize = 2048;
-    private const int Gap = 2;
+    private const int ScratchSize = 2048;
+    private const int Gap = 1;
     private const int KeepFrames = 120;
     private const int MovingAfter = 3; // changes in a row: a widget in motion is drawn directly...
     private const int SteadyAfter = 10; // ...until it has kept still this many frames
@@ -44,6 +46,8 @@ internal sealed class UiLayerCache : IDisposable
         public int Changes; // frames in a row its look changed
         public int Steady;  // frames in a row it did not
         public Rectangle Slot; // in the atlas, drawing coordinates (y down)
+        public readonly List<(int X, int Y, int W, int H)> Strips = []; // what of the picture is not empty
+        public bool Whole = true; // shown as one quad: the strips would cover nearly all of it
         public int LastFrame;
         public bool Valid;
         public bool Placed;
@@ -51,8 +55,12 @@ internal sealed class UiLayerCache : IDisposable
 
     private readonly Dictionary<Graphic, Entry> _entries = [];
     private readonly List<Graphic> _stale = [];
+    private readonly List<(Rectangle Scratch, Rectangle Slot, Entry Entry)> _shrinking = [];
+    private byte[] _pixels = [];
+    private readonly Shelves _shelves = new(AtlasSize, AtlasSize);
+    private readonly Shelves _scratchShelves = new(ScratchSize, ScratchSize);
     private RenderTexture2D _atlas;
-    private int _shelfX, _shelfY, _shelfHeight;
+    private RenderTexture2D _scratch;
     private bool _drawing;
     private int _frame;
 
@@ -85,7 +93,7 @@ internal sealed class UiLayerCache : IDisposable
         var y0 = (int)MathF.Floor(min.Y);
         var x1 = (int)MathF.Ceiling(max.X);
         var y1 = (int)MathF.Ceiling(max.Y);
-        if (x1 - x0 < 1 || y1 - y0 < 1 || (x1 - x0) * Supersample > AtlasSize / 2 || (y1 - y0) * Supersample > AtlasSize / 4) return false;
+        if (x1 - x0 < 1 || y1 - y0 < 1 || (x1 - x0) * Supersample > ScratchSize || (y1 - y0) * Supersample > ScratchSize / 2) return false;
         box = (x0, y0, x1 - x0, y1 - y0);
         // Where the local origin falls inside the box's first pixel, to the nearest sixteenth.
         var origin = Vector2.Transform(Vector2.Zero, screen);
@@ -117,18 +125,22 @@ internal sealed class UiLayerCache : IDisposable
         // no atlas work.
         if (!entry.Valid && entry.Changes == 0 && entry.Steady == 0) return Outcome.DrawDirectly;
         if (entry.Changes >= MovingAfter || (entry.Changes == 0 && entry.Steady < SteadyAfter && entry.Valid)) return Outcome.DrawDirectly;
-        var w = box.W * Supersample;
-        var h = box.H * Supersample;
-        if (!entry.Placed || entry.Slot.Width < w || entry.Slot.Height < h)
+        if (!entry.Placed || entry.Slot.Width < box.W || entry.Slot.Height < box.H)
         {
-            if (!Allocate(w, h, out var slot))
+            if (!_shelves.Allocate(box.W, box.H, Gap, out var slot))
             {
-                entry.Valid = entry.Placed = false;
+                // The atlas is full: it starts over and every picture is drawn again.
+                _shelves.Reset();
+                foreach (var e in _entries.Values) e.Valid = e.Placed = false;
+                _shrinking.Clear();
+                _scratchShelves.Reset();
                 return Outcome.AtlasFull;
             }
             entry.Slot = slot;
             entry.Placed = true;
         }
+        // Too many new pictures for one frame's scratch: the rest wait for the next frame.
+        if (!_scratchShelves.Allocate(box.W * Supersample, box.H * Supersample, Gap, out var scratch)) return Outcome.DrawDirectly;
         entry.Key = key;
         entry.Valid = true;
         Redrawn++;
@@ -138,70 +150,79 @@ internal sealed class UiLayerCache : IDisposable
             if (_atlas.Id == 0)
             {
                 _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-                Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point);
+                _scratch = Raylib.LoadRenderTexture(ScratchSize, ScratchSize);
+                Raylib.SetTextureFilter(_scratch.Texture, TextureFilter.Bilinear);
             }
-            Raylib.BeginTextureMode(_atlas);
+            Raylib.BeginTextureMode(_scratch);
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             Rlgl.DisableBackfaceCulling();
             _drawing = true;
         }
-        var s = entry.Slot;
-        Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
+        Raylib.BeginScissorMode((int)scratch.X, (int)scratch.Y, (int)scratch.Width, (int)scratch.Height);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Rlgl.PushMatrix();
-        // Local frame → screen, then screen → the slot (the box's corner at the slot's, twice the size).
-        var toSlot = screen * Matrix3x2.CreateTranslation(-box.X, -box.Y) * Matrix3x2.CreateScale(Supersample) * Matrix3x2.CreateTranslation(s.X, s.Y);
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(toSlot)));
+        // Local frame → screen, then screen → the scratch box (the box's corner at the scratch's, twice the size).
+        var toScratch = screen * Matrix3x2.CreateTranslation(-box.X, -box.Y) * Matrix3x2.CreateScale(Supersample) * Matrix3x2.CreateTranslation(scratch.X, scratch.Y);
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(toScratch)));
         draw(item);
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
+        _shrinking.Add((scratch, new Rectangle(entry.Slot.X, entry.Slot.Y, box.W, box.H), entry));
         return Outcome.Cached;
     }
 
+    /// <summary>Ends the frame's drawing of new pictures: each is shrunk from the scratch into its atlas slot.</summary>
     public void EndPreparing()
     {
         if (!_drawing) return;
         _drawing = false;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_atlas);
+        // Copied as they are, colour and coverage: the slot's old picture is replaced, not blended with.
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (scratch, slot, _) in _shrinking)
+        {
+            // Render targets are stored bottom row first.
+            var src = new Rectangle(scratch.X, ScratchSize - scratch.Y - scratch.Height, scratch.Width, -scratch.Height);
+            Raylib.DrawTexturePro(_scratch.Texture, src, slot, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        // Which parts of each new picture hold anything, read back once: only those are shown.
+        foreach (var (_, slot, entry) in _shrinking)
+        {
+            int w = (int)slot.Width, h = (int)slot.Height;
+            if (_pixels.Length < w * h * 4) _pixels = new byte[Math.Max(w * h * 4, _pixels.Length * 2)];
+            GlNative.ReadPixels((int)slot.X, AtlasSize - (int)slot.Y - h, w, h, _pixels);
+            entry.Whole = !UiCoverage.Strips(_pixels.AsSpan(0, w * h * 4), w, h, entry.Strips);
+        }
+        Raylib.EndTextureMode();
+        _shrinking.Clear();
+        _scratchShelves.Reset();
     }
 
-    /// <summary>Shelf packing; when the atlas is full it starts over and every picture is drawn again.</summary>
-    private bool Allocate(int w, int h, out Rectangle slot)
-    {
-        slot = default;
-        w += Gap;
-        h += Gap;
-        if (_shelfX + w > AtlasSize)
-        {
-            _shelfY += _shelfHeight;
-            _shelfX = 0;
-            _shelfHeight = 0;
-        }
-        if (_shelfY + h > AtlasSize)
-        {
-            _shelfX = _shelfY = _shelfHeight = 0;
-            foreach (var e in _entries.Values) e.Valid = e.Placed = false;
-            return false;
-        }
-        slot = new Rectangle(_shelfX, _shelfY, w - Gap, h - Gap);
-        _shelfX += w;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        return true;
-    }
-
-    /// <summary>Shows a prepared widget's picture at its box (premultiplied blending; the caller restores it).</summary>
+    /// <summary>Shows a prepared widget's picture at its box, texel for texel (premultiplied blending; the caller restores it).</summary>
     public void Show(Graphic graphic, (int X, int Y, int W, int H) box)
     {
         if (!_entries.TryGetValue(graphic, out var entry) || !entry.Valid) return;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var s = entry.Slot;
-        var w = box.W * Supersample;
-        var h = box.H * Supersample;
-        // Render targets are stored bottom row first.
-        var src = new Rectangle(s.X, AtlasSize - s.Y - h, w, -h);
-        Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(box.X, box.Y, box.W, box.H), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (entry.Whole)
+        {
+            // Render targets are stored bottom row first.
+            var src = new Rectangle(s.X, AtlasSize - s.Y - box.H, box.W, -box.H);
+            Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(box.X, box.Y, box.W, box.H), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            return;
+        }
+        foreach (var (x, y, w, h) in entry.Strips)
+        {
+            var src = new Rectangle(s.X + x, AtlasSize - s.Y - y - h, w, -h);
+            Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(box.X + x, box.Y + y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
     }
 
     /// <summary>Ends a frame: the pictures of widgets not shown for a while are let go.</summary>
@@ -218,7 +239,32 @@ internal sealed class UiLayerCache : IDisposable
     public void Dispose()
     {
         if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
-        _atlas = default;
+        if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        _atlas = _scratch = default;
         _entries.Clear();
+    }
+
+    /// <summary>Shelf packing of rectangles into a texture: rows left to right, a new row below the tallest.</summary>
+    private sealed class Shelves(int width, int height)
+    {
+        private int _x, _y, _rowHeight;
+
+        public bool Allocate(int w, int h, int gap, out Rectangle slot)
+        {
+            slot = default;
+            if (_x + w + gap > width)
+            {
+                _y += _rowHeight;
+                _x = 0;
+                _rowHeight = 0;
+            }
+            if (_y + h + gap > height || w + gap > width) return false;
+            slot = new Rectangle(_x, _y, w, h);
+            _x += w + gap;
+            _rowHeight = Math.Max(_rowHeight, h + gap);
+            return true;
+        }
+
+        public void Reset() => _x = _y = _rowHeight = 0;
     }
 }

@@ -42,7 +42,8 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
-            if (item.Color.A <= 0.003f) continue;
+            // Nothing to draw: and a direct draw between atlas pictures would end their batch twice for nothing.
+            if (item.Color.A <= 0.003f || item.Graphic is Text { Value: null or "" }) continue;
             if (_boxes[i].W > 0)
             {
                 _cache.Show(item.Graphic, _boxes[i]);

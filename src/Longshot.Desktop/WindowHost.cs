@@ -156,7 +156,11 @@ internal sealed class WindowHost : IDisposable
         if (_frames == 1)
             Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
 #pragma warning restore RS0030
-        if (_frames == 1) _game.FirstFrameShown();
+        if (_frames == 1)
+        {
+            StartupJitProfile.Stop();
+            _game.FirstFrameShown();
+        }
         return lastFrame;
     }
 

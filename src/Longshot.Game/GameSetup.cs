@@ -19,9 +19,21 @@ public static class GameSetup
         return GameScenes.BootstrapIndex;
     }
 
+    // Once per process, like the sounds it waits for: no game state.
+    private static readonly Lazy<Task<int>> _warmUp = new(static () => SoundBank.Prepare().ContinueWith(
+        static _ => CodeWarmup.Compile([typeof(GameEngine).Assembly, typeof(GameSetup).Assembly]), TaskScheduler.Default));
+
+    /// <summary>
+    /// For the game's host, not the tests: once the sounds are made, compiles the engine's and the game's code on the
+    /// same worker while the menus are up, so the first mission's build does not compile it as it runs (a build run
+    /// from source; a published one has it compiled already). Once per process; the task gives the methods compiled.
+    /// </summary>
+    public static Task<int> WarmUp() => _warmUp.Value;
+
     /// <summary>
     /// Starts making on a worker what the menus and missions need and the first page does not: the sound bank
-    /// (some 120 ms of work). Once per process; a sound asked for before then is made when it is asked for.
+    /// (some 120 ms of work; <see cref="WarmUp"/> starts it too). Once per process; a sound asked for before then
+    /// is made when it is asked for.
     /// </summary>
     public static void StartBackgroundWork() => SoundBank.Prepare();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Longshot.Engine;
 
@@ -45,6 +46,9 @@ public sealed class NavGrid
 
     internal int CellCount => _walkable.Length;
     internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(this);
+
+    /// <summary>Makes the search buffers now if the grid has none yet.</summary>
+    internal void PrepareSearch() => _ = Pathfinder;
 
     /// <summary>
     /// Hands this grid's search buffers to <paramref name="next"/> when they are big enough and it has none yet;
@@ -125,25 +129,48 @@ public sealed class NavGrid
         }
     }
 
+    /// <summary>
+    /// Numbers the connected walkable areas, in the order of their first cell. Runs once per level over every cell
+    /// and their eight neighbours, so it walks rows and columns directly instead of dividing for each neighbour, and
+    /// is compiled optimised at once rather than first without optimisation.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LabelRegions()
     {
         Array.Fill(_region, -1);
-        var stack = new Stack<int>();
+        var width = Width;
+        var depth = Depth;
+        var walkable = _walkable;
+        var height = _height;
+        var region = _region;
+        var stack = new int[Math.Max(64, width + depth)];
         var next = 0;
-        for (var start = 0; start < _walkable.Length; start++)
+        for (var start = 0; start < walkable.Length; start++)
         {
-            if (!_walkable[start] || _region[start] >= 0) continue;
-            _region[start] = next;
-            stack.Push(start);
-            while (stack.Count > 0)
+            if (!walkable[start] || region[start] >= 0) continue;
+            region[start] = next;
+            var top = 0;
+            stack[top++] = start;
+            while (top > 0)
             {
-                var c = stack.Pop();
+                var c = stack[--top];
+                var cz = c / width;
+                var cx = c - cz * width;
+                var h = height[c];
                 for (var k = 0; k < 8; k++)
                 {
-                    var n = Neighbour(c, k);
-                    if (n < 0 || _region[n] >= 0 || !CanStep(c, n, k >= 4)) continue;
-                    _region[n] = next;
-                    stack.Push(n);
+                    var nx = cx + Dx[k];
+                    var nz = cz + Dz[k];
+                    if (nx < 0 || nz < 0 || nx >= width || nz >= depth) continue;
+                    var n = nz * width + nx;
+                    if (region[n] >= 0 || !walkable[n]) continue;
+                    // The same test as CanStep: a step no higher than the climb, diagonals not across a blocked corner.
+                    var diagonal = k >= 4;
+                    if (MathF.Abs(height[n] - h) > (diagonal ? _climbDiagonal : _climb)) continue;
+                    if (diagonal && (!walkable[cz * width + nx] || !walkable[nz * width + cx])) continue;
+                    region[n] = next;
+                    if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+                    stack[top++] = n;
                 }
             }
             next++;

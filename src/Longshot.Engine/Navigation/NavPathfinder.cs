@@ -19,12 +19,12 @@ internal sealed class NavPathfinder
 
     /// <summary>Cells the per-cell buffers can hold (at least the grid's cell count).</summary>
     internal int Capacity => _g.Length;
-    private readonly List<int> _cells = [];
+    private readonly List<int> _cells;
     private int _generation;
 
     // Binary min-heap of (f, cell).
-    private float[] _heapF = new float[256];
-    private int[] _heapCell = new int[256];
+    private float[] _heapF;
+    private int[] _heapCell;
     private int _heapCount;
 
     public NavPathfinder(NavGrid grid)
@@ -34,7 +34,17 @@ internal sealed class NavPathfinder
         _parent = new int[grid.CellCount];
         _stamp = new int[grid.CellCount];
         _closed = new bool[grid.CellCount];
+        _heapF = new float[HeapSize(grid)];
+        _heapCell = new int[_heapF.Length];
+        _cells = new List<int>(PathSize(grid));
     }
+
+    // The open set of a search stays about the size of the searched area's rim, and a path about as long as the grid's
+    // sides: sized so from the start, a long search in the middle of a fight does not grow them (the buffers still
+    // grow for a maze).
+    private static int HeapSize(NavGrid grid) => Math.Max(256, 4 * (grid.Width + grid.Depth));
+
+    private static int PathSize(NavGrid grid) => Math.Max(64, grid.Width + grid.Depth);
 
     /// <summary>
     /// A search over <paramref name="grid"/> that takes over the buffers of one made for an earlier grid (at least
@@ -50,8 +60,10 @@ internal sealed class NavPathfinder
         _stamp = previous._stamp;
         _closed = previous._closed;
         _generation = previous._generation;
-        _heapF = previous._heapF;
-        _heapCell = previous._heapCell;
+        _heapF = previous._heapF.Length >= HeapSize(grid) ? previous._heapF : new float[HeapSize(grid)];
+        _heapCell = previous._heapCell.Length >= _heapF.Length ? previous._heapCell : new int[_heapF.Length];
+        _cells = previous._cells;
+        _cells.EnsureCapacity(PathSize(grid));
     }
 
     /// <summary>

@@ -27,6 +27,9 @@ public sealed class NavigationSystem
     {
         var grid = builder.Build();
         SetGrid(grid);
+        // The search buffers (megabytes for a level) come with the grid, unless the last one handed its own over:
+        // made on the first search instead, they fell in a frame in the middle of the first fight.
+        grid.PrepareSearch();
         return grid;
     }
 

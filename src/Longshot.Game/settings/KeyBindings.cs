@@ -22,9 +22,17 @@ public static class KeyBindings
     private static readonly Key[] Alternates =
         [Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow, Key.None, Key.None, Key.None, Key.LeftControl, Key.None, Key.RightShift, Key.M, Key.Escape];
 
+    /// <summary>Each action's saved key, made once: the HUD asks for the keys every frame.</summary>
+    private static readonly TextKey[] Saved = [.. Actions.Select(static a => SavedKeys.KeyBinding.For(a.ToString()))];
+
+    /// <summary>The last saved text read for each action and the key it names, so a frame's key checks parse nothing.</summary>
+    private sealed record Parsed(string Text, Key Key);
+
+    private static readonly Parsed?[] LastParsed = new Parsed?[Actions.Length];
+
     public static IReadOnlyList<PlayerAction> All => Actions;
 
-    public static TextKey SavedKey(PlayerAction a) => SavedKeys.KeyBinding.For(a.ToString());
+    public static TextKey SavedKey(PlayerAction a) => Saved[(int)a];
 
     public static Key DefaultKey(PlayerAction a) => Defaults[(int)a];
 
@@ -34,7 +42,10 @@ public static class KeyBindings
     public static Key Primary(PlayerAction a)
     {
         var text = SavedKey(a).Get();
-        return text.Length > 0 && Enum.TryParse<Key>(text, out var k) && Enum.IsDefined(k) && Bindable(k) ? k : Defaults[(int)a];
+        if (LastParsed[(int)a] is { } last && string.Equals(last.Text, text, StringComparison.Ordinal)) return last.Key;
+        var key = text.Length > 0 && Enum.TryParse<Key>(text, out var k) && Enum.IsDefined(k) && Bindable(k) ? k : Defaults[(int)a];
+        LastParsed[(int)a] = new Parsed(text, key);
+        return key;
     }
 
     public static bool Held(PlayerAction a) => Input.GetKey(Primary(a)) || Alternate(a) is var k && k != Key.None && Input.GetKey(k);

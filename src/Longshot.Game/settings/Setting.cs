@@ -12,7 +12,10 @@ public sealed class Setting(IntKey key, string label, int[] values, Func<int, st
     public IntKey Saved { get; } = key;
     public string Key => Saved.Name;
     public string Label { get; } = label;
-    public IReadOnlyList<int> Values { get; } = values;
+    // Read every frame (the control scheme, the aim mode): walked as the array, so no enumerator is made.
+    private readonly int[] _values = values;
+
+    public IReadOnlyList<int> Values => _values;
 
     /// <summary>The key's declared default, unless the host chose another (the control scheme in a window).</summary>
     public int Default { get; internal set; } = key.Default;
@@ -22,8 +25,8 @@ public sealed class Setting(IntKey key, string label, int[] values, Func<int, st
     /// <summary>The nearest allowed value: a hand-edited or older store never yields a value the page cannot show.</summary>
     public int Nearest(int value)
     {
-        var best = Values[0];
-        foreach (var v in Values)
+        var best = _values[0];
+        foreach (var v in _values)
             if (Math.Abs((long)v - value) < Math.Abs((long)best - value)) best = v;
         return best;
     }
@@ -32,12 +35,12 @@ public sealed class Setting(IntKey key, string label, int[] values, Func<int, st
     public int Step(int value, int steps)
     {
         var i = IndexOf(Nearest(value));
-        return Values[Math.Clamp(i + steps, 0, Values.Count - 1)];
+        return _values[Math.Clamp(i + steps, 0, _values.Length - 1)];
     }
 
     private int IndexOf(int value)
     {
-        for (var i = 0; i < Values.Count; i++) if (Values[i] == value) return i;
+        for (var i = 0; i < _values.Length; i++) if (_values[i] == value) return i;
         return 0;
     }
 

@@ -168,8 +168,17 @@ public sealed class ConfigLoadTests
     public void AStalledServerStillLetsTheMenuOpenAfterFourSeconds()
     {
         using var server = new LoopbackServer();
-        server.Route("/allcomman.xml", async (_, ct) => await Task.Delay(Timeout.Infinite, ct));
+        var held = new TaskCompletionSource();
+        server.Route("/allcomman.xml", async (_, ct) =>
+        {
+            held.TrySetResult();
+            await Task.Delay(Timeout.Infinite, ct);
+        });
         using var h = GameHarness.WithConfig(server.Url("/"));
+        // Paced frames until the server holds the request; nothing will ever come back, so from then on the frames
+        // need not wait for the socket.
+        h.RunUntil(() => held.Task.IsCompleted, 3f);
+        h.PaceDownloads = false;
         h.RunUntil(3.8f);
         Assert.NotEqual(GameScenes.MenuIndex, h.ActiveScene.BuildIndex);
         h.RunUntil(() => h.ActiveScene.BuildIndex == GameScenes.MenuIndex, 1.5f);
