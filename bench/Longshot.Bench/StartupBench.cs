@@ -9,6 +9,8 @@ namespace Longshot.Bench;
 /// page, --verbose so that its log reports the frame) against a bare window of the graphics library that draws one
 /// frame, in turns, in one run; and the game's time until its welcome page (a fresh profile's first page) can be
 /// used (its panel near enough its place that a click where a button rests lands on it) and until it is at rest.
+/// Each is started once untimed first, so that every timed turn starts as any later launch does: files in the
+/// disk cache, and the game's record of the code its start compiles (kept beside the program) made.
 /// Run under xvfb-run: <c>dotnet run -c Release --project bench/Longshot.Bench -- startup [rounds]</c>.
 /// </summary>
 internal static class StartupBench
@@ -23,16 +25,18 @@ internal static class StartupBench
         var game = Path.Combine(AppContext.BaseDirectory, "Longshot.dll");
         var bench = Path.Combine(AppContext.BaseDirectory, "Longshot.Bench.dll");
         List<double> gameTimes = [], bareTimes = [], usableTimes = [], restTimes = [];
-        for (var i = 0; i < rounds; i++)
+        for (var i = -1; i < rounds; i++)
         {
             var profile = Directory.CreateTempSubdirectory("longshot-startup-").FullName;
             try
             {
                 var (first, usable, rest) = TimeToMarkers(game, ["--seconds", "1.5", "--windowed", "--verbose", "--profile", profile]);
+                var bare = TimeToMarkers(bench, ["bare-window"]).First;
+                if (i < 0) continue; // the untimed start of each
                 gameTimes.Add(first);
                 usableTimes.Add(usable);
                 restTimes.Add(rest);
-                bareTimes.Add(TimeToMarkers(bench, ["bare-window"]).First);
+                bareTimes.Add(bare);
             }
             finally { Directory.Delete(profile, recursive: true); }
         }
