@@ -13,7 +13,8 @@ namespace Longshot.Bench;
 /// turns each, the game's world renderer on that frozen frame, the bare replay of its world, the game's full frame
 /// (engine, world, HUD), the bare replay of world and UI, and the frozen world without sky and/or minimap. A
 /// round keeps the median of its turns; the table shows the median of the rounds.
-/// Run under xvfb-run: <c>dotnet run -c Release --project bench/Longshot.Bench -- frame-window [frames] [missions...] [--msaa] [--rounds N]</c>.
+/// The HUD is the mouse-and-keys one a window gives a player; <c>--touch</c> measures the on-screen controls instead.
+/// Run under xvfb-run: <c>dotnet run -c Release --project bench/Longshot.Bench -- frame-window [frames] [missions...] [--msaa] [--touch] [--rounds N]</c>.
 /// </summary>
 internal static class FrameBench
 {
@@ -47,13 +48,14 @@ internal static class FrameBench
         var frames = numbers.Count > 0 ? numbers[0] : 200;
         var missions = numbers.Count > 1 ? numbers[1..] : [1, 6, 12];
         var msaa = args.Contains("--msaa");
+        var touch = args.Contains("--touch");
         if (!BenchWindow.Open("frame-window", msaa)) return 3;
         try
         {
-            Console.WriteLine($"Frame bench: 1280x720, {(msaa ? "MSAA 4x" : "no MSAA")}, no vsync, {frames} frames per sample, {rounds} rounds (median)");
+            Console.WriteLine($"Frame bench: 1280x720, {(msaa ? "MSAA 4x" : "no MSAA")}, no vsync, {(touch ? "touch controls" : "mouse and keys")}, {frames} frames per sample, {rounds} rounds (median)");
             Console.WriteLine("| ms per frame | " + string.Join(" | ", missions.Select(m => $"mission {m}")) + " |");
             Console.WriteLine("|---|" + string.Concat(missions.Select(_ => "---|")));
-            var results = missions.Select(m => Measure(m, frames, rounds)).ToList();
+            var results = missions.Select(m => Measure(m, frames, rounds, touch)).ToList();
             Row("game, full frame (engine + world + HUD)", results, s => Median(s.GameFull));
             Row("bare replay, world + UI", results, s => Median(s.BareFull));
             Row("game, world only (frozen frame)", results, s => Median(s.GameWorld));
@@ -80,9 +82,11 @@ internal static class FrameBench
     /// <summary>What the full frame spends beyond the engine and the world's main view without sky and minimap.</summary>
     private static double Share(Samples s) => Math.Max(0, Median(s.GameFull) - Median(s.Engine) - Median(s.Plain)) / Median(s.GameFull);
 
-    private static Samples Measure(int mission, int frames, int rounds)
+    private static Samples Measure(int mission, int frames, int rounds, bool touch)
     {
         GameStatics.ResetAll();
+        // The HUD a player at the desktop sees, as the game's window gives it; the on-screen controls on request.
+        GameSettings.DefaultScheme = touch ? ControlScheme.Touch : ControlScheme.MouseKeys;
         Log.ToStandardError = false;
         var engine = new GameEngine { Store = new MemoryKeyValueStore(), ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         GameSetup.Register(engine);

@@ -40,6 +40,9 @@ public sealed class SimulatedAdOverlay : Behaviour
     /// <summary>True while a full-screen advertisement covers the game.</summary>
     public bool IsShowing => _showing is not null;
 
+    /// <summary>A full-screen advertisement of the current engine's covers the game: nothing under it takes the player's input.</summary>
+    public static bool CoversGame => Current is { IsShowing: true } overlay && overlay.Alive();
+
     /// <summary>The advertisement can be closed now and closing loses nothing: an interstitial after its count, a video that paid.</summary>
     public bool CanCloseWithoutLoss => _showing is { } ad && (ad.Rewarded ? _earned : _elapsed >= CloseAfter);
 

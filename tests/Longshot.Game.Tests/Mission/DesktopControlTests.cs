@@ -76,6 +76,32 @@ public sealed class DesktopControlTests : IDisposable
     }
 
     [Fact]
+    public void Under_a_full_screen_advertisement_the_keys_neither_fire_nor_pause_nor_crouch()
+    {
+        // The in-game interstitial comes up over a mission in play; the game's clock stands still behind it.
+        Assert.True(_m.Game.AdOverlay.Show(new FullScreenAd("NetworkA", Rewarded: false, VideoSeconds: 0, RewardEarned: null, Closed: _ => { })));
+        Assert.False(UIcontrol.PlayerCanPlay);
+        _m.Engine.Input.SetKey(Key.F, true);
+        _m.Step(3);
+        _m.Engine.Input.SetKey(Key.F, false);
+        _m.Game.PressKey(Key.Escape);
+        _m.Game.PressKey(Key.C);
+        Assert.Equal(5, _m.Gun.currentammo);
+        Assert.False(_m.Hud.Pauseset!.ActiveSelf);
+        Assert.False(UIcontrol.CheckCrouch);
+    }
+
+    [Fact]
+    public void The_pause_key_leaves_the_pause_page_alone_while_the_pause_pages_advertisement_is_up()
+    {
+        _m.Game.PressKey(Key.Escape);
+        Assert.True(_m.Game.AdOverlay.Show(new FullScreenAd("NetworkA", Rewarded: false, VideoSeconds: 0, RewardEarned: null, Closed: _ => { })));
+        _m.Game.PressKey(Key.Escape);
+        Assert.True(_m.Hud.Pauseset!.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void Keys_do_nothing_once_the_result_page_is_up()
     {
         _m.Hud.ShowLevelFail();

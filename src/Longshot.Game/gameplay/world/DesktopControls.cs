@@ -32,6 +32,13 @@ public sealed class DesktopControls : Behaviour
         ShowScheme(GameSettings.CurrentScheme);
 
         var pad = Input.Gamepad;
+        // The pause key neither opens nor closes the pause page under a full-screen advertisement: the player answers the advertisement first.
+        if (SimulatedAdOverlay.CoversGame)
+        {
+            Input.CaptureCursor = false;
+            LetGo(hud);
+            return;
+        }
         if (KeyBindings.Down(PlayerAction.Pause) || pad.GetButtonDown(GamepadButton.Start))
         {
             if (hud.Pauseset is { ActiveSelf: true }) hud.Hidepauseset();

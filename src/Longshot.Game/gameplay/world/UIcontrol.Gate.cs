@@ -15,13 +15,13 @@ public sealed partial class UIcontrol
 
     /// <summary>
     /// Not dead, not on the continue offer, not paused, not on the banner or a result page, not during the final
-    /// bullet, and the mission not decided.
+    /// bullet, the mission not decided, and no full-screen advertisement over it (the game stands still behind one).
     /// </summary>
     public bool CanPlay
     {
         get
         {
-            if (Outcome != MissionOutcome.None || Isresumepageopened) return false;
+            if (Outcome != MissionOutcome.None || Isresumepageopened || SimulatedAdOverlay.CoversGame) return false;
             if (Pauseset is { ActiveSelf: true } || Resumepageset is { ActiveSelf: true }) return false;
             if (PreLcPage is { ActiveSelf: true } || Levelcompleteset is { ActiveSelf: true }) return false;
             var player = playercontroller.Obj;
