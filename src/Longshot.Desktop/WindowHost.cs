@@ -62,8 +62,9 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // What needs no window is made on workers while the window opens: the UI's fonts (the first frame needs
-        // them), the sound device, and the game itself - its engine, script and first scene, at the size the window
-        // opens with (the game calls no graphics; nothing else touches the engine until the worker is done).
+        // them), the sound device, the game itself - its engine, script and first scene, at the size the window
+        // opens with (the game calls no graphics; nothing else touches the engine until the worker is done) - and
+        // the host's own parts that need no window.
         UiFontRaster.Begin();
         using var audio = AudioDevice.Open();
         var building = Task.Run(() =>
