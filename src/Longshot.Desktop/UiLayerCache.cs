@@ -20,7 +20,9 @@ internal sealed class UiLayerCache : IDisposable
 {
     private const int Supersample = 2;
     private const int AtlasSize = 2048;
-    private const int ScratchSize = 2048;
+    // Wide enough for a line across the whole screen at twice its size (the key hints span 1200 pixels at 720p).
+    private const int ScratchWidth = 4096;
+    private const int ScratchHeight = 1024;
     private const int Gap = 1;
     private const int KeepFrames = 120;
     private const int MovingAfter = 3; // changes in a row: a widget in motion is drawn directly...
@@ -58,7 +60,7 @@ internal sealed class UiLayerCache : IDisposable
     private readonly List<(Rectangle Scratch, Rectangle Slot, Entry Entry)> _shrinking = [];
     private byte[] _pixels = [];
     private readonly Shelves _shelves = new(AtlasSize, AtlasSize);
-    private readonly Shelves _scratchShelves = new(ScratchSize, ScratchSize);
+    private readonly Shelves _scratchShelves = new(ScratchWidth, ScratchHeight);
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
     private bool _drawing;
@@ -93,7 +95,7 @@ internal sealed class UiLayerCache : IDisposable
         var y0 = (int)MathF.Floor(min.Y);
         var x1 = (int)MathF.Ceiling(max.X);
         var y1 = (int)MathF.Ceiling(max.Y);
-        if (x1 - x0 < 1 || y1 - y0 < 1 || (x1 - x0) * Supersample > ScratchSize || (y1 - y0) * Supersample > ScratchSize / 2) return false;
+        if (x1 - x0 < 1 || y1 - y0 < 1 || (x1 - x0) * Supersample + Gap > ScratchWidth || (y1 - y0) * Supersample + Gap > ScratchHeight) return false;
         box = (x0, y0, x1 - x0, y1 - y0);
         // Where the local origin falls inside the box's first pixel, to the nearest sixteenth.
         var origin = Vector2.Transform(Vector2.Zero, screen);
@@ -151,7 +153,7 @@ internal sealed class UiLayerCache : IDisposable
             {
                 _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
                 Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point);
-                _scratch = Raylib.LoadRenderTexture(ScratchSize, ScratchSize);
+                _scratch = Raylib.LoadRenderTexture(ScratchWidth, ScratchHeight);
                 Raylib.SetTextureFilter(_scratch.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(_scratch);
@@ -187,7 +189,7 @@ internal sealed class UiLayerCache : IDisposable
         foreach (var (scratch, slot, _) in _shrinking)
         {
             // Render targets are stored bottom row first.
-            var src = new Rectangle(scratch.X, ScratchSize - scratch.Y - scratch.Height, scratch.Width, -scratch.Height);
+            var src = new Rectangle(scratch.X, ScratchHeight - scratch.Y - scratch.Height, scratch.Width, -scratch.Height);
             Raylib.DrawTexturePro(_scratch.Texture, src, slot, Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
