@@ -47,6 +47,7 @@ internal sealed class UiLayerCache : IDisposable
         public Key LastSeen;
         public int Changes; // frames in a row its look changed
         public int Steady;  // frames in a row it did not
+        public bool Moved;  // changed MovingAfter frames in a row since its picture was last drawn
         public Rectangle Slot; // in the atlas, drawing coordinates (y down)
         public readonly List<(int X, int Y, int W, int H)> Strips = []; // what of the picture is not empty
         public bool Whole = true; // shown as one quad: the strips would cover nearly all of it
@@ -117,16 +118,21 @@ internal sealed class UiLayerCache : IDisposable
         if (entry.LastFrame != _frame)
         {
             if (entry.LastSeen == key) { entry.Steady++; entry.Changes = 0; }
-            else { entry.Changes++; entry.Steady = 0; }
+            else
+            {
+                entry.Changes++;
+                entry.Steady = 0;
+                if (entry.Changes >= MovingAfter) entry.Moved = true;
+            }
             entry.LastSeen = key;
             entry.LastFrame = _frame;
         }
         if (entry.Valid && entry.Key == key) return Outcome.Cached;
-        // A widget new this frame is drawn directly: the picture waits until it is seen again, so the first frame
-        // (the start-up's, which would also pay for the atlas's first use) and widgets shown for a single frame cost
-        // no atlas work.
-        if (!entry.Valid && entry.Changes == 0 && entry.Steady == 0) return Outcome.DrawDirectly;
-        if (entry.Changes >= MovingAfter || (entry.Changes == 0 && entry.Steady < SteadyAfter && entry.Valid)) return Outcome.DrawDirectly;
+        // A picture is drawn only for a widget that has kept still from one frame to the next, and one that was in
+        // motion (sliding, growing, fading, dropping in) waits until it has kept still a while: the first frame (the
+        // start-up's, which would also pay for the atlas's first use), widgets shown for a single frame and a page's
+        // entrance cost no atlas work, and a text that changes is drawn directly in the frame it changes.
+        if (entry.Steady == 0 || (entry.Moved && entry.Steady < SteadyAfter)) return Outcome.DrawDirectly;
         if (!entry.Placed || entry.Slot.Width < box.W || entry.Slot.Height < box.H)
         {
             if (!_shelves.Allocate(box.W, box.H, Gap, out var slot))
@@ -145,15 +151,16 @@ internal sealed class UiLayerCache : IDisposable
         if (!_scratchShelves.Allocate(box.W * Supersample, box.H * Supersample, Gap, out var scratch)) return Outcome.DrawDirectly;
         entry.Key = key;
         entry.Valid = true;
+        entry.Moved = false;
         Redrawn++;
 
         if (!_drawing)
         {
             if (_atlas.Id == 0)
             {
-                _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+                _atlas = ColourTarget(AtlasSize, AtlasSize);
                 Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point);
-                _scratch = Raylib.LoadRenderTexture(ScratchWidth, ScratchHeight);
+                _scratch = ColourTarget(ScratchWidth, ScratchHeight);
                 Raylib.SetTextureFilter(_scratch.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(_scratch);
@@ -244,6 +251,25 @@ internal sealed class UiLayerCache : IDisposable
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
         _atlas = _scratch = default;
         _entries.Clear();
+    }
+
+    /// <summary>
+    /// A render target with a colour texture only: 2D drawing never tests depth, and the library's own targets
+    /// carry a depth buffer as large as the picture, which doubled the memory and the time to make them.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) Log.Warning($"the UI's {width}x{height} render target is incomplete");
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>Shelf packing of rectangles into a texture: rows left to right, a new row below the tallest.</summary>
