@@ -12,15 +12,21 @@ namespace Longshot.Desktop;
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
-    /// <summary>Elevations of the dome's rings in degrees: close together at the horizon, where the gradient turns fastest.</summary>
+    /// <summary>
+    /// Elevations of the dome's rings in degrees: close together at the horizon, where the gradient turns fastest,
+    /// and few elsewhere. Under the software renderer every triangle costs something in each tile of the screen it
+    /// crosses, so the dome is kept to as few as the picture allows.
+    /// </summary>
     private static readonly float[] DomeRings =
-        [-90f, -60f, -35f, -20f, -12f, -7f, -4f, -2f, -1f, -0.5f, 0f, 0.25f, 0.5f, 1f, 1.5f, 2f, 3f, 4f, 5.5f, 7.5f, 10f, 13f, 17f, 22f, 28f, 35f, 43f, 52f, 62f, 75f, 90f];
+        [-90f, -45f, -20f, -8f, -3f, -1f, 0f, 0.15f, 0.5f, 1.5f, 3f, 5.5f, 9f, 14f, 21f, 30f, 42f, 58f, 75f, 90f];
 
     /// <summary>Angles from the sun's centre of the cap's rings, in disc radii up to the edge, then in degrees.</summary>
     private static readonly float[] DiscRings = [0f, 0.4f, 0.8f, 0.85f, 0.9f, 0.95f, 1f];
     private static readonly float[] GlowRings = [3f, 4.5f, 6f, 8f, 10f, 12.5f, 15f, 18f, 22f, 27f, 33f, 40f, 48f, 57f, 68f];
 
-    private const int Segments = 48;
+    // Directions around the dome (the gradient does not change around it) and around the sun (the disc's edge, which is soft).
+    private const int DomeSegments = 16;
+    private const int CapSegments = 24;
 
     private readonly Shader _dome;
     private readonly Shader _sun;
@@ -81,7 +87,7 @@ internal sealed unsafe class SkyPass : IDisposable
         _sunDirection = Raylib.GetShaderLocation(_sun, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(_sun, "sunColor");
         _sunDisc = Raylib.GetShaderLocation(_sun, "sun");
-        _domeMesh = Upload(Rings(DomeRings.Select(e => e * Mathf.Deg2Rad).ToArray(), dome: true));
+        _domeMesh = Upload(Rings(DomeRings.Select(e => e * Mathf.Deg2Rad).ToArray(), DomeSegments, dome: true));
     }
 
     private static Shader Load(string vertex)
@@ -144,21 +150,21 @@ internal sealed unsafe class SkyPass : IDisposable
         var angles = DiscRings.Select(r => r * size)
             .Concat(GlowRings.Select(d => d * Mathf.Deg2Rad).Where(a => a > glowFrom))
             .Prepend(0f).Distinct().Order().ToArray();
-        return Rings(angles, dome: false);
+        return Rings(angles, CapSegments, dome: false);
     }
 
     /// <summary>
-    /// Rings of <see cref="Segments"/> directions joined into triangles. A dome ring is an elevation above the
+    /// Rings of <paramref name="segments"/> directions joined into triangles. A dome ring is an elevation above the
     /// horizon (y up); a cap ring an angle from +z, its first ring the single point at the centre.
     /// </summary>
-    private static (Vector3[] Vertices, ushort[] Indices) Rings(float[] angles, bool dome)
+    private static (Vector3[] Vertices, ushort[] Indices) Rings(float[] angles, int segments, bool dome)
     {
-        var columns = Segments + 1;
+        var columns = segments + 1;
         var vertices = new Vector3[angles.Length * columns];
         for (var r = 0; r < angles.Length; r++)
             for (var c = 0; c < columns; c++)
             {
-                var around = c * MathF.Tau / Segments;
+                var around = c * MathF.Tau / segments;
                 var (sin, cos) = MathF.SinCos(angles[r]);
                 vertices[r * columns + c] = dome
                     ? new Vector3(cos * MathF.Cos(around), sin, cos * MathF.Sin(around))
@@ -166,7 +172,7 @@ internal sealed unsafe class SkyPass : IDisposable
             }
         var indices = new List<ushort>();
         for (var r = 0; r + 1 < angles.Length; r++)
-            for (var c = 0; c < Segments; c++)
+            for (var c = 0; c < segments; c++)
             {
                 var a = (ushort)(r * columns + c);
                 var b = (ushort)(a + 1);
