@@ -49,8 +49,6 @@ internal sealed class UiLayerCache : IDisposable
         public int Steady;  // frames in a row it did not
         public bool Moved;  // changed MovingAfter frames in a row since its picture was last drawn
         public Rectangle Slot; // in the atlas, drawing coordinates (y down)
-        public readonly List<(int X, int Y, int W, int H)> Strips = []; // what of the picture is not empty
-        public bool Whole = true; // shown as one quad: the strips would cover nearly all of it
         public int LastFrame;
         public bool Valid;
         public bool Placed;
@@ -58,8 +56,7 @@ internal sealed class UiLayerCache : IDisposable
 
     private readonly Dictionary<Graphic, Entry> _entries = [];
     private readonly List<Graphic> _stale = [];
-    private readonly List<(Rectangle Scratch, Rectangle Slot, Entry Entry)> _shrinking = [];
-    private byte[] _pixels = [];
+    private readonly List<(Rectangle Scratch, Rectangle Slot)> _shrinking = [];
     private readonly Shelves _shelves = new(AtlasSize, AtlasSize);
     private readonly Shelves _scratchShelves = new(ScratchWidth, ScratchHeight);
     private RenderTexture2D _atlas;
@@ -178,7 +175,7 @@ internal sealed class UiLayerCache : IDisposable
         draw(item);
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
-        _shrinking.Add((scratch, new Rectangle(entry.Slot.X, entry.Slot.Y, box.W, box.H), entry));
+        _shrinking.Add((scratch, new Rectangle(entry.Slot.X, entry.Slot.Y, box.W, box.H)));
         return Outcome.Cached;
     }
 
@@ -193,7 +190,7 @@ internal sealed class UiLayerCache : IDisposable
         // Copied as they are, colour and coverage: the slot's old picture is replaced, not blended with.
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (scratch, slot, _) in _shrinking)
+        foreach (var (scratch, slot) in _shrinking)
         {
             // Render targets are stored bottom row first.
             var src = new Rectangle(scratch.X, ScratchHeight - scratch.Y - scratch.Height, scratch.Width, -scratch.Height);
@@ -201,14 +198,6 @@ internal sealed class UiLayerCache : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        // Which parts of each new picture hold anything, read back once: only those are shown.
-        foreach (var (_, slot, entry) in _shrinking)
-        {
-            int w = (int)slot.Width, h = (int)slot.Height;
-            if (_pixels.Length < w * h * 4) _pixels = new byte[Math.Max(w * h * 4, _pixels.Length * 2)];
-            GlNative.ReadPixels((int)slot.X, AtlasSize - (int)slot.Y - h, w, h, _pixels);
-            entry.Whole = !UiCoverage.Strips(_pixels.AsSpan(0, w * h * 4), w, h, entry.Strips);
-        }
         Raylib.EndTextureMode();
         _shrinking.Clear();
         _scratchShelves.Reset();
@@ -220,18 +209,9 @@ internal sealed class UiLayerCache : IDisposable
         if (!_entries.TryGetValue(graphic, out var entry) || !entry.Valid) return;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var s = entry.Slot;
-        if (entry.Whole)
-        {
-            // Render targets are stored bottom row first.
-            var src = new Rectangle(s.X, AtlasSize - s.Y - box.H, box.W, -box.H);
-            Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(box.X, box.Y, box.W, box.H), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            return;
-        }
-        foreach (var (x, y, w, h) in entry.Strips)
-        {
-            var src = new Rectangle(s.X + x, AtlasSize - s.Y - y - h, w, -h);
-            Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(box.X + x, box.Y + y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
+        // Render targets are stored bottom row first.
+        var src = new Rectangle(s.X, AtlasSize - s.Y - box.H, box.W, -box.H);
+        Raylib.DrawTexturePro(_atlas.Texture, src, new Rectangle(box.X, box.Y, box.W, box.H), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>Ends a frame: the pictures of widgets not shown for a while are let go.</summary>
