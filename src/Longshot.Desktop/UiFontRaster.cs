@@ -44,20 +44,30 @@ internal static unsafe class UiFontRaster
         return pending is null ? RasteriseAll() : pending.GetAwaiter().GetResult();
     }
 
-    /// <summary>A font on the GPU from a rasterised face; the atlas image is let go.</summary>
-    public static Font Upload(Rasterised r)
+    /// <summary>A rasterised face's glyph measures, enough to lay text out; its texture comes with <see cref="Upload"/>.</summary>
+    public static Font Metrics(Rasterised r) => new()
     {
-        var font = new Font
-        {
-            BaseSize = Size,
-            GlyphCount = r.Count,
-            GlyphPadding = Padding,
-            Glyphs = r.Glyphs,
-            Recs = r.Recs,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas),
-        };
+        BaseSize = Size,
+        GlyphCount = r.Count,
+        GlyphPadding = Padding,
+        Glyphs = r.Glyphs,
+        Recs = r.Recs,
+    };
+
+    /// <summary>The face's atlas on the GPU; the image in main memory is let go.</summary>
+    public static Texture2D Upload(Rasterised r)
+    {
+        var texture = Raylib.LoadTextureFromImage(r.Atlas);
+        Release(r);
+        return texture;
+    }
+
+    /// <summary>Lets the atlas image in main memory go (once).</summary>
+    public static void Release(Rasterised r)
+    {
+        if (r.Atlas.Data is null) return;
         Raylib.UnloadImage(r.Atlas);
-        return font;
+        r.Atlas = default;
     }
 
     private static Rasterised?[] RasteriseAll()

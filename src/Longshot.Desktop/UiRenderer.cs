@@ -20,7 +20,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     private readonly List<(int X, int Y, int W, int H)> _boxes = [];
     private Action<UiDrawItem>? _drawItem;
     private UiText? _text;
-    private int _screenH;
+    private int _screenW, _screenH;
 
     /// <summary>The atlas of widget pictures.</summary>
     internal UiLayerCache Cache => _cache;
@@ -29,6 +29,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     public void Draw(int screenWidth, int screenHeight)
     {
         _text ??= new UiText();
+        _screenW = screenWidth;
         _screenH = screenHeight;
         var ui = _engine.Ui;
         ui.Layout(screenWidth, screenHeight);
@@ -43,7 +44,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
         {
             var item = list[i];
             // Nothing to draw: and a direct draw between atlas pictures would end their batch twice for nothing.
-            if (item.Color.A <= 0.003f || item.Graphic is Text { Value: null or "" }) continue;
+            if (item.Color.A <= 0.003f || item.Graphic is Text { Value: null or "" } || _boxes[i].W < 0) continue;
             if (_boxes[i].W > 0)
             {
                 _cache.Show(item.Graphic, _boxes[i]);
@@ -72,7 +73,14 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             var item = list[i];
             var screen = ScreenMatrix(item.ToScreen, _screenH);
             (int X, int Y, int W, int H) box = default;
-            var outcome = item.Color.A > 0.003f && UiLayerCache.Upright(screen) && Bounds(item) is { } bounds && UiLayerCache.Place(screen, bounds, out box, out var offset)
+            var bounds = item.Color.A > 0.003f ? Bounds(item) : null;
+            if (item.Color.A > 0.003f && !OnScreen(item, screen, bounds))
+            {
+                // Nothing of it shows (a page waiting above the screen to drop in): neither drawn nor put in the atlas.
+                _boxes.Add((0, 0, -1, 0));
+                continue;
+            }
+            var outcome = item.Color.A > 0.003f && UiLayerCache.Upright(screen) && bounds is { } cached && UiLayerCache.Place(screen, cached, out box, out var offset)
                 ? _cache.Prepare(item, screen, box, offset, _drawItem)
                 : UiLayerCache.Outcome.DrawDirectly;
             if (outcome != UiLayerCache.Outcome.Cached) box = default;
@@ -87,6 +95,34 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             _boxes.Add(box);
         }
         _cache.EndPreparing();
+    }
+
+    /// <summary>
+    /// Whether any of a widget can land on the screen: by what it draws when it is cached, else by its rectangle
+    /// with room for a drop shadow or an outline. A text that is not cached may spill out of its rectangle, so it
+    /// always counts as on screen.
+    /// </summary>
+    private bool OnScreen(in UiDrawItem item, in Matrix3x2 screen, Rectangle? bounds)
+    {
+        Rectangle area;
+        if (bounds is { } b) area = b;
+        else if (item.Graphic is Engine.Image or RawImage)
+        {
+            var r = item.LocalRect;
+            const float room = 16f;
+            area = new Rectangle(r.XMin - room, -r.YMax - room, r.Width + 2 * room, r.Height + 2 * room);
+        }
+        else return true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = [new(area.X, area.Y), new(area.X + area.Width, area.Y), new(area.X, area.Y + area.Height), new(area.X + area.Width, area.Y + area.Height)];
+        foreach (var c in corners)
+        {
+            var p = Vector2.Transform(c, screen);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return max.X > 0f && max.Y > 0f && min.X < _screenW && min.Y < _screenH;
     }
 
     /// <summary>Where a cacheable widget draws, in its local frame (y down); null when it is not cached.</summary>

@@ -9,12 +9,15 @@ namespace Longshot.Desktop;
 /// <summary>
 /// Text drawing: DejaVu Sans (regular and bold) from content/fonts loaded once at a large size with mipmaps, so
 /// labels stay smooth when drawn small (rasterised by <see cref="UiFontRaster"/>); raylib's own font if the files
-/// are missing. Lines are laid out here, glyph by glyph, so wrapping and alignment need no strings per frame.
+/// are missing. Lines are laid out here, glyph by glyph, so wrapping and alignment need no strings per frame. The
+/// faces' textures are made when the first text is drawn (a page that opens with no text on screen, as the
+/// welcome page's first frame, does not wait for them); laying text out needs only the glyphs' measures.
 /// </summary>
 internal sealed unsafe class UiText : IDisposable
 {
-    private readonly Font _regular;
-    private readonly Font _bold;
+    private Font _regular;
+    private Font _bold;
+    private UiFontRaster.Rasterised[]? _toUpload;
     private readonly bool _owned;
     private readonly List<(int Start, int End, float Width)> _lines = [];
 
@@ -23,8 +26,9 @@ internal sealed unsafe class UiText : IDisposable
         var faces = UiFontRaster.Take();
         if (faces is [{ } regular, { } bold])
         {
-            _regular = Finish(UiFontRaster.Upload(regular));
-            _bold = Finish(UiFontRaster.Upload(bold));
+            _regular = UiFontRaster.Metrics(regular);
+            _bold = UiFontRaster.Metrics(bold);
+            _toUpload = [regular, bold];
             _owned = true;
         }
         else
@@ -34,17 +38,26 @@ internal sealed unsafe class UiText : IDisposable
         }
     }
 
-    private static Font Finish(Font font)
+    private void UploadTextures()
     {
-        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        if (_toUpload is not [var regular, var bold]) return;
+        _toUpload = null;
+        _regular.Texture = Finish(UiFontRaster.Upload(regular));
+        _bold.Texture = Finish(UiFontRaster.Upload(bold));
+    }
+
+    private static Texture2D Finish(Texture2D texture)
+    {
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     public void Draw(Text text, Rectangle rect, EngineColor color)
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value)) return;
+        UploadTextures();
         var font = text.Bold ? _bold : _regular;
         var size = (float)Math.Max(1, text.FontSize);
 
@@ -187,6 +200,9 @@ internal sealed unsafe class UiText : IDisposable
     public void Dispose()
     {
         if (!_owned) return;
+        // Faces never drawn still hold their atlas image in main memory.
+        if (_toUpload is { } faces) foreach (var face in faces) UiFontRaster.Release(face);
+        _toUpload = null;
         Raylib.UnloadFont(_regular);
         Raylib.UnloadFont(_bold);
     }
