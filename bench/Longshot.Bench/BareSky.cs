@@ -47,7 +47,7 @@ internal sealed unsafe class BareSky : IDisposable
         uniform float skyDistance;
         out vec4 finalColor;
         const float fogHeight = 60.0;
-        """ + ShaderSources.FogFunction + """
+        """ + ShaderSources.FogFunction + ShaderSources.SunLight + """
 
         void main()
         {
@@ -56,14 +56,8 @@ internal sealed unsafe class BareSky : IDisposable
             vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(y)) : mix(skyHorizon, skyBottom, sqrt(-y));
             if (sun.x > 0.0)
             {
-                // sun.x: cosine of the disc's radius, sun.y: cosine a little inside it (the soft edge).
-                float s = max(dot(dir, sunDirection), 0.0);
-                float disc = smoothstep(sun.x, sun.y, s);
-                float s2 = s * s;
-                float s4 = s2 * s2;
-                float s8 = s4 * s4;
-                float s32 = s8 * s8 * s8 * s8;
-                c = mix(c, sunColor, disc) + sunColor * (s32 * 0.3 + s4 * s2 * 0.08);
+                vec2 light = sunLight(max(dot(dir, sunDirection), 0.0), sun);
+                c = mix(c, sunColor, light.x) + sunColor * light.y;
             }
             c = mix(fogColor, c, fogFactor(y > 0.0 ? min(skyDistance, fogHeight / y) : skyDistance));
             finalColor = vec4(c, 1.0);

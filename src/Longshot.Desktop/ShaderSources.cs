@@ -149,6 +149,22 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// The sun's disc (x, 0 to 1) and glow (y) at cosine <c>s</c> from its centre; <c>sun.x</c> is the cosine of the
+    /// disc's radius, <c>sun.y</c> the cosine a little inside it (the soft edge).
+    /// </summary>
+    public const string SunLight = """
+
+        vec2 sunLight(float s, vec2 sun)
+        {
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s32 = s8 * s8 * s8 * s8;
+            return vec2(smoothstep(sun.x, sun.y, s), s32 * 0.3 + s4 * s2 * 0.08);
+        }
+        """;
+
+    /// <summary>
     /// The sky dome: each vertex is a direction, coloured here, and put on the far plane (w = 0 leaves the camera's
     /// position out), so that drawn after the solid world the dome only fills what the world left uncovered. The
     /// colours are smooth across the dome's rings (which are close together at the horizon, where the gradient
@@ -190,19 +206,14 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec2 sun;
         out vec4 color;
-        """ + SkyFunctions + """
+        """ + SkyFunctions + SunLight + """
 
         void main()
         {
             vec3 dir = normalize(vertexPosition.x * sunRight + vertexPosition.y * sunUp + vertexPosition.z * sunDirection);
-            // sun.x: cosine of the disc's radius, sun.y: cosine a little inside it (the soft edge).
-            float s = max(dot(dir, sunDirection), 0.0);
-            float disc = smoothstep(sun.x, sun.y, s);
-            float s2 = s * s;
-            float s4 = s2 * s2;
-            float s8 = s4 * s4;
-            float s32 = s8 * s8 * s8 * s8;
-            vec3 glow = sunColor * (s32 * 0.3 + s4 * s2 * 0.08);
+            vec2 light = sunLight(max(dot(dir, sunDirection), 0.0), sun);
+            float disc = light.x;
+            vec3 glow = sunColor * light.y;
             float f = skyFog(dir.y);
             color = vec4(disc * (1.0 - f) * fogColor + f * (disc * sunColor + glow), disc);
             gl_Position = viewProjection * vec4(dir, 0.0);
