@@ -98,7 +98,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
             var sound = Alias(heard.Clip);
             if (!Raylib.IsSoundValid(sound)) continue;
             Raylib.SetSoundVolume(sound, heard.Volume);
-            Raylib.SetSoundPan(sound, 0.5f - 0.5f * heard.Pan);
+            Raylib.SetSoundPan(sound, RaylibPan(heard.Pan));
             Raylib.SetSoundPitch(sound, heard.Pitch);
             Raylib.PlaySound(sound);
             _latePlays.Add((heard.Clip, sound));
@@ -141,10 +141,12 @@ internal sealed unsafe class RaylibAudio : IDisposable
         return p;
     }
 
+    /// <summary>The engine's pan (-1 left to 1 right) as raylib's, which runs from 1 (left) through 0.5 to 0 (right).</summary>
+    private static float RaylibPan(float pan) => 0.5f - 0.5f * pan;
+
     private void Follow(Playing p, AudioVoice v)
     {
-        // Raylib's pan runs from 1 (left) through 0.5 to 0 (right).
-        var pan = 0.5f - 0.5f * v.Pan;
+        var pan = RaylibPan(v.Pan);
         if (p.Volume != v.Volume)
         {
             p.Volume = v.Volume;

@@ -74,7 +74,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             var screen = ScreenMatrix(item.ToScreen, _screenH);
             (int X, int Y, int W, int H) box = default;
             var bounds = item.Color.A > 0.003f ? Bounds(item) : null;
-            if (item.Color.A > 0.003f && !OnScreen(item, screen, bounds))
+            if (item.Color.A > 0.003f && !OnScreen(item, bounds))
             {
                 // Nothing of it shows (a page waiting above the screen to drop in): neither drawn nor put in the atlas.
                 _boxes.Add((0, 0, -1, 0));
@@ -102,7 +102,7 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
     /// with room for a drop shadow or an outline. A text that is not cached may spill out of its rectangle, so it
     /// always counts as on screen.
     /// </summary>
-    private bool OnScreen(in UiDrawItem item, in Matrix3x2 screen, Rectangle? bounds)
+    private bool OnScreen(in UiDrawItem item, Rectangle? bounds)
     {
         Rectangle area;
         if (bounds is { } b) area = b;
@@ -113,16 +113,8 @@ internal sealed class UiRenderer(GameEngine engine, GpuResources gpu) : IDisposa
             area = new Rectangle(r.XMin - room, -r.YMax - room, r.Width + 2 * room, r.Height + 2 * room);
         }
         else return true;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        Span<Vector2> corners = [new(area.X, area.Y), new(area.X + area.Width, area.Y), new(area.X, area.Y + area.Height), new(area.X + area.Width, area.Y + area.Height)];
-        foreach (var c in corners)
-        {
-            var p = Vector2.Transform(c, screen);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return max.X > 0f && max.Y > 0f && min.X < _screenW && min.Y < _screenH;
+        var box = ScreenBounds(area, item.ToScreen);
+        return box.X + box.Width > 0f && box.Y + box.Height > 0f && box.X < _screenW && box.Y < _screenH;
     }
 
     /// <summary>Where a cacheable widget draws, in its local frame (y down); null when it is not cached.</summary>
